@@ -1,0 +1,66 @@
+using Chess.Platform;
+
+namespace Chess.Common;
+
+/// <summary>
+/// A scene singleton: <see cref="Instance"/> finds the scene's first active <typeparamref name="T"/>,
+/// or creates an object named after the class to hold one. After the application has quit no new
+/// instance is made, so shutdown code cannot leave stray objects behind.
+/// </summary>
+public abstract class Singleton<T> : BetterBehaviour where T : Singleton<T>, new()
+{
+    private static bool _destroyed;
+    private static T? _instance;
+
+    /// <summary>The instance, found or created on first use (null only after quitting).</summary>
+    public static T Instance
+    {
+        get
+        {
+            CreateInstance();
+            return _instance!;
+        }
+    }
+
+    /// <summary>True when an instance is registered and its object still exists.</summary>
+    public static bool HasInstance => _instance is { Exists: true };
+
+    /// <summary>The instance lookup; does nothing after quitting or while an instance is present.</summary>
+    protected static void CreateInstance()
+    {
+        if (_destroyed || HasInstance)
+            return;
+        _instance = Scenes.FindFirst<T>();
+        if (_instance is null)
+        {
+            var holder = new GameObject(typeof(T).Name);
+            _instance = holder.AddComponent<T>();
+        }
+
+        if (_instance is IKeptAcrossLoads)
+            Scenes.KeepAcrossLoads(_instance.GameObject);
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake() => CreateInstance();
+
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit()
+    {
+        _instance = null;
+        _destroyed = true;
+    }
+
+    /// <summary>Forgets the instance and the quit flag, as a fresh process starts.</summary>
+    internal static void ResetForNewProcess()
+    {
+        _instance = null;
+        _destroyed = false;
+    }
+}
+
+/// <summary>Marks singletons whose object survives scene loads.</summary>
+internal interface IKeptAcrossLoads;
+
+/// <summary>A singleton whose object is kept across scene loads.</summary>
+public abstract class GlobalSingleton<T> : Singleton<T>, IKeptAcrossLoads where T : GlobalSingleton<T>, new();

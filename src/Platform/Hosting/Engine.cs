@@ -1,0 +1,142 @@
+namespace Chess.Platform;
+
+/// <summary>
+/// The engine behind one host: the world, its clock and the frame loop. Exactly one engine is
+/// current at a time; the static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Log"/>,
+/// <see cref="Settings"/>, …) read it.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private readonly ManualClock clock = new();
+    private readonly List<Component> toStart = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private Component[] frameBuffer = new Component[64];
+    private bool quitRequested;
+
+    /// <summary>Creates an engine and makes it current.</summary>
+    public Engine(EngineOptions options)
+    {
+        if (Current is not null)
+            throw new InvalidOperationException("Another engine is still current; dispose it first.");
+        Log = options.Log;
+        Settings = options.Settings;
+        Audio = options.Audio;
+        Renderer = options.Renderer;
+        Platform = options.Platform;
+        ScreenWidth = options.ScreenWidth;
+        ScreenHeight = options.ScreenHeight;
+        Scheduler = new Scheduler(clock);
+        Routines = new Routines(clock);
+        Tweens = new Tweens(clock);
+        Current = this;
+    }
+
+    /// <summary>The current engine, or null between hosts.</summary>
+    public static Engine? Current { get; private set; }
+
+    /// <summary>The current engine; throws when there is none.</summary>
+    public static Engine Require => Current ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>The objects of the loaded scene and those kept across loads.</summary>
+    public World World { get; } = new();
+
+    /// <summary>The frame clock.</summary>
+    public IClock Clock => clock;
+
+    /// <summary>Duration of the last frame in seconds.</summary>
+    public double DeltaTime { get; private set; }
+
+    /// <summary>Clock reading when the current scene was loaded.</summary>
+    public double SceneLoadedAt { get; private set; }
+
+    /// <summary>Number of frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Delayed calls.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Resumable routines.</summary>
+    public Routines Routines { get; }
+
+    /// <summary>Position tweens.</summary>
+    public Tweens Tweens { get; }
+
+    /// <summary>This frame's input; the host fills it before <see cref="RunFrame"/>.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Where log lines go.</summary>
+    public ILogSink Log { get; }
+
+    /// <summary>The settings store.</summary>
+    public ISettingsStore Settings { get; }
+
+    /// <summary>What plays sounds.</summary>
+    public IAudioBackend Audio { get; }
+
+    /// <summary>What draws frames, if anything.</summary>
+    public IRenderer? Renderer { get; }
+
+    /// <summary>The platform the game is told it runs on.</summary>
+    public RuntimePlatform Platform { get; }
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; set; }
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; set; }
+
+    /// <summary>True once the application has quit; the host stops its loop.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>
+    /// One frame, always in this order: input → before-first-frame callbacks → every-frame
+    /// callbacks → due delayed calls → routines → tweens and their completions → end of frame
+    /// (destroys, quit, scene load) → draw. Creation callbacks run at once when a component
+    /// comes alive, wherever that happens.
+    /// </summary>
+    public void RunFrame(double deltaSeconds)
+    {
+        clock.Advance(deltaSeconds);
+        DeltaTime = deltaSeconds;
+        FrameCount++;
+
+        DispatchInput();
+        RunStarts();
+        RunUpdates();
+        Scheduler.RunDue();
+        Routines.StepAll();
+        Tweens.StepAll();
+        EndOfFrame();
+        if (!HasQuit)
+            Renderer?.Draw(this);
+        Input.EndFrame();
+    }
+
+    /// <summary>Loads a scene at once, outside any frame (hosts use it for the first scene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        World.PendingScene = name;
+        EndOfFrame();
+    }
+
+    /// <summary>Quits now: the quit callbacks run, then <see cref="HasQuit"/> turns true.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+            return;
+        HasQuit = true;
+        foreach (var c in SnapshotLive())
+            c.CallApplicationQuit();
+    }
+
+    internal void RequestQuit() => quitRequested = true;
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (Current == this)
+            Current = null;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Chess.Platform;
+
+/// <summary>What a host hands the engine: where logs, settings and sound go, and the screen.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Where log lines go.</summary>
+    public ILogSink Log { get; init; } = new ConsoleLog();
+
+    /// <summary>The settings store.</summary>
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+
+    /// <summary>What plays sounds.</summary>
+    public IAudioBackend Audio { get; init; } = new RecordingAudioBackend();
+
+    /// <summary>What draws frames.</summary>
+    public IRenderer? Renderer { get; init; }
+
+    /// <summary>The platform the game is told it runs on.</summary>
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+
+    /// <summary>Screen width in pixels at start.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    /// <summary>Screen height in pixels at start.</summary>
+    public int ScreenHeight { get; init; } = 720;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Chess.Platform;
+
+/// <summary>Keys the game reads besides the pointer.</summary>
+public enum Key
+{
+    /// <summary>The back key: Escape on the desktop.</summary>
+    Back,
+    /// <summary>The key that switches the figures' look.</summary>
+    ToggleLook,
+    /// <summary>Enter / Return.</summary>
+    Confirm,
+}
+
+/// <summary>What the host read from the devices for one frame.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> released = [];
+
+    /// <summary>Pointer position in screen pixels, y down.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>True in the frame the pointer button went down.</summary>
+    public bool PointerPressed { get; set; }
+
+    /// <summary>True while the pointer button is held.</summary>
+    public bool PointerHeld { get; set; }
+
+    /// <summary>True in the frame the pointer button went up.</summary>
+    public bool PointerReleased { get; set; }
+
+    /// <summary>A scripted press aimed straight at an object, bypassing the hit test.</summary>
+    public GameObject? PressedObject { get; set; }
+
+    /// <summary>True when <paramref name="key"/> was released in this frame.</summary>
+    public bool WasReleased(Key key) => released.Contains(key);
+
+    /// <summary>Marks <paramref name="key"/> released in this frame.</summary>
+    public void Release(Key key) => released.Add(key);
+
+    /// <summary>Forgets the one-frame events, keeping the pointer position and hold.</summary>
+    public void EndFrame()
+    {
+        released.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        PressedObject = null;
+    }
+}
+
+/// <summary>Input as the game reads it, from the current engine.</summary>
+public static class Input
+{
+    /// <summary>True when the back key was released during this frame.</summary>
+    public static bool BackKeyReleased => Engine.Require.Input.WasReleased(Key.Back);
+
+    /// <summary>True when <paramref name="key"/> was released during this frame.</summary>
+    public static bool KeyReleased(Key key) => Engine.Require.Input.WasReleased(key);
+
+    /// <summary>Pointer position in screen pixels.</summary>
+    public static Vector2 PointerPosition => Engine.Require.Input.PointerPosition;
+}
+
+/// <summary>The size of the screen (the window's drawing area) in pixels.</summary>
+public static class Screen
+{
+    /// <summary>Width in pixels.</summary>
+    public static int Width => Engine.Require.ScreenWidth;
+
+    /// <summary>Height in pixels.</summary>
+    public static int Height => Engine.Require.ScreenHeight;
+}
