@@ -1,0 +1,20 @@
+using Chess.Platform;
+
+namespace Chess.Scenes;
+
+/// <summary>The game's scenes in scene-list order: the home screen is index 0.</summary>
+public static class SceneList
+{
+    /// <summary>The home screen's scene name.</summary>
+    public const string HomeScreen = "Chess_HomeScreen";
+
+    /// <summary>The match's scene name.</summary>
+    public const string GamePlay = "Chess_GamePlay";
+
+    /// <summary>Registers both scenes with the world.</summary>
+    public static void RegisterAll(World world)
+    {
+        world.Register(HomeScreen, HomeScreenScene.Build);
+        world.Register(GamePlay, GamePlayScene.Build);
+    }
+}
