@@ -30,7 +30,7 @@ public abstract class Singleton<T> : BetterBehaviour where T : Singleton<T>, new
     {
         if (_destroyed || HasInstance)
             return;
-        _instance = Scenes.FindFirst<T>();
+        _instance = SceneManager.FindFirst<T>();
         if (_instance is null)
         {
             var holder = new GameObject(typeof(T).Name);
@@ -38,7 +38,7 @@ public abstract class Singleton<T> : BetterBehaviour where T : Singleton<T>, new
         }
 
         if (_instance is IKeptAcrossLoads)
-            Scenes.KeepAcrossLoads(_instance.GameObject);
+            SceneManager.KeepAcrossLoads(_instance.GameObject);
     }
 
     /// <inheritdoc/>

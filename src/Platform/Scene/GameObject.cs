@@ -30,7 +30,7 @@ public sealed class GameObject
     /// <summary>The object's name; lookups by name use it.</summary>
     public string Name { get; set; }
 
-    /// <summary>A label that groups objects for <see cref="Scenes.FindAllWithTag"/>.</summary>
+    /// <summary>A label that groups objects for <see cref="SceneManager.FindAllWithTag"/>.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The object's transform.</summary>

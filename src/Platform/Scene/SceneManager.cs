@@ -1,7 +1,7 @@
 namespace Chess.Platform;
 
 /// <summary>Scenes and scene objects, as the game reaches them without a reference.</summary>
-public static class Scenes
+public static class SceneManager
 {
     /// <summary>Loads the named scene at the end of this frame; everything not kept across loads goes.</summary>
     public static void Load(string name)
