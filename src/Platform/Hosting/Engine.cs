@@ -2,7 +2,7 @@ namespace Chess.Platform;
 
 /// <summary>
 /// The engine behind one host: the world, its clock and the frame loop. Exactly one engine is
-/// current at a time; the static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Log"/>,
+/// current at a time; the static facades (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Log"/>,
 /// <see cref="Settings"/>, …) read it.
 /// </summary>
 public sealed partial class Engine : IDisposable
