@@ -2,18 +2,43 @@ using System.CommandLine;
 
 namespace Chess.App;
 
-/// <summary>The command line of <c>chess</c>.</summary>
+/// <summary>
+/// The command line of <c>chess</c>: no arguments opens the window; subcommands run headless.
+/// Bad input gets one line on standard error and exit code 2, never a stack trace.
+/// </summary>
 internal static class CommandLine
 {
+    /// <summary>Exit code for bad command-line input.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Settings directory shared by the window and the commands that use settings.</summary>
+    public static readonly Option<string?> ConfigDir = new("--config-dir")
+    {
+        Description = "Keep settings in DIR instead of the user's config directory.",
+        HelpName = "DIR",
+    };
+
     public static int Run(string[] args)
     {
-        var configDir = new Option<string?>("--config-dir") { Description = "Keep settings in DIR instead of the user's config directory." };
-        var root = new RootCommand("A chess game: opens the window on the home screen.") { configDir };
-        root.SetAction(parse =>
+        var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
+        root.Options.Add(ConfigDir);
+        root.SetAction(parse => WindowCommand.Run(parse));
+
+        // Subcommands: each file under Commands/ builds one.
+        foreach (var command in Subcommands())
+            root.Subcommands.Add(command);
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
         {
-            Console.WriteLine("window: not yet");
-            return 0;
-        });
-        return root.Parse(args).Invoke();
+            Console.Error.WriteLine($"chess: {result.Errors[0].Message} (see chess --help)");
+            return UsageError;
+        }
+
+        return result.Invoke();
     }
+
+    private static IEnumerable<Command> Subcommands() =>
+    [
+    ];
 }
