@@ -25,6 +25,7 @@ public sealed partial class Engine : IDisposable
         Audio = options.Audio;
         Renderer = options.Renderer;
         Platform = options.Platform;
+        Ads = options.Ads;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scheduler = new Scheduler(clock);
@@ -80,6 +81,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The platform the game is told it runs on.</summary>
     public RuntimePlatform Platform { get; }
+
+    /// <summary>The ad network the game's placements use; a host or test may swap it before ads load.</summary>
+    public IAdNetwork Ads { get; set; }
 
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; set; }

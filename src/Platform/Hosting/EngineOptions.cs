@@ -18,6 +18,9 @@ public sealed class EngineOptions
     /// <summary>The platform the game is told it runs on.</summary>
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
 
+    /// <summary>The ad network the game's placements use; by default none, so nothing ever loads.</summary>
+    public IAdNetwork Ads { get; init; } = new NullAdNetwork();
+
     /// <summary>Screen width in pixels at start.</summary>
     public int ScreenWidth { get; init; } = 1280;
 
