@@ -1,10 +1,90 @@
+using System.Numerics;
+using Chess.Platform;
+using Chess.Scenes.Ui;
+using Chess.Shell;
+
 namespace Chess.Scenes;
 
-/// <summary>Builds the home screen "Chess_HomeScreen".</summary>
+/// <summary>
+/// Builds the home screen "Chess_HomeScreen": the emblem and title, the Play button that opens the
+/// choice of mode, the sound switch and a close button in the top right corner, and the exit
+/// question that the back key (or the close button) brings up.
+/// </summary>
 public static class HomeScreenScene
 {
+    /// <summary>Draw layers, bottom to top.</summary>
+    private const int MenuLayer = 1, CornerLayer = 2, ModeLayer = 10, ExitLayer = 20;
+
     /// <summary>Creates the scene's objects in the current world.</summary>
     public static void Build()
     {
+        new GameObject("Main Camera").AddComponent<Camera>(c => c.Background = UiPalette.Background);
+
+        // The buttons reach the handler, which is added last, once the images it drives exist.
+        HomeScreenHandler handler = null!;
+        var modePopUp = BuildModePopUp(() => handler);
+        BuildMenu(() => handler, modePopUp);
+        var exitPopUp = BuildExitPopUp(() => handler);
+        var sfxButton = BuildCorner(() => handler, exitPopUp);
+
+        var sfxObject = new GameObject("SFXController");
+        sfxObject.AddComponent<AudioSource>();
+        sfxObject.AddComponent<SFXController>();
+
+        var uiSound = new GameObject("UISoundController");
+        uiSound.AddComponent<AudioSource>();
+        uiSound.AddComponent<AudioSource>();
+        uiSound.AddComponent<UISoundController>();
+
+        TransitionOverlay.Create();
+
+        handler = new GameObject("HomeScreen").AddComponent<HomeScreenHandler>(h =>
+        {
+            h.sfx = sfxButton.GetComponent<UiImage>()!;
+            h.onSprite = UiArt.SoundOn;
+            h.offSprite = UiArt.SoundOff;
+            h.ExitPopUp = exitPopUp;
+        });
+    }
+
+    private static void BuildMenu(Func<HomeScreenHandler> handler, GameObject modePopUp)
+    {
+        var menu = UiKit.Group(null, "Menu", UiPlace.Fill, MenuLayer);
+        UiKit.Image(menu, "Emblem", UiPlace.Centered(new(0, -180), new(170, 170)), UiArt.Emblem);
+        UiKit.Label(menu, "Title", UiPlace.Centered(new(0, -58), new(640, 90)), "Chess", 78, bold: true);
+        UiKit.Label(menu, "Subtitle", UiPlace.Centered(new(0, 0), new(640, 36)), "Play the computer or a friend", 24, UiPalette.MutedText);
+        UiKit.Button(menu, "PlayButton", UiPlace.Centered(new(0, 96), new(300, 76)), "Play", () =>
+        {
+            handler().PlayBtnClicked();
+            modePopUp.SetActive(true);
+        }, ButtonStyle.Primary);
+        UiKit.Label(menu, "Hint", UiPlace.At(new(0.5f, 1), new(0, -20), new(640, 30)), "Esc asks whether to quit", 18, UiPalette.MutedText);
+    }
+
+    private static GameObject BuildCorner(Func<HomeScreenHandler> handler, GameObject exitPopUp)
+    {
+        var corner = UiKit.Group(null, "Corner", UiPlace.Fill, CornerLayer);
+        var size = new Vector2(64, 64);
+        UiKit.IconButton(corner, "ExitButton", UiPlace.At(new(1, 0), new(-24, 24), size), UiArt.Close, () => exitPopUp.SetActive(true));
+        return UiKit.IconButton(corner, "SfxButton", UiPlace.At(new(1, 0), new(-104, 24), size), UiArt.SoundOn, () => handler().SfxClicked());
+    }
+
+    private static GameObject BuildModePopUp(Func<HomeScreenHandler> handler)
+    {
+        var popUp = UiKit.PopUp("ModePopUp", new(520, 380), "Choose a game", ModeLayer, out var card);
+        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, -30), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary);
+        UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(0, 60), new(400, 72)), "Two Players", () => handler().LocalPlayerClicked());
+        UiKit.Button(card, "ModeCancelButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(200, 52)), "Cancel", () => popUp.SetActive(false), ButtonStyle.Secondary with { FontSize = 22 });
+        return popUp;
+    }
+
+    private static GameObject BuildExitPopUp(Func<HomeScreenHandler> handler)
+    {
+        var popUp = UiKit.PopUp("ExitPopUp", new(460, 250), "Leave the game?", ExitLayer, out var card);
+        UiKit.Label(card, "Message", UiPlace.Centered(new(0, -14), new(400, 36)), "Your sound setting is kept.", 20, UiPalette.MutedText);
+        var button = new Vector2(190, 60);
+        UiKit.Button(card, "ExitYesButton", UiPlace.At(new(0.5f, 1), new(-105, -28), button), "Quit", () => handler().YesBtnClicked(), ButtonStyle.Danger);
+        UiKit.Button(card, "ExitCancelButton", UiPlace.At(new(0.5f, 1), new(105, -28), button), "Cancel", () => popUp.SetActive(false));
+        return popUp;
     }
 }

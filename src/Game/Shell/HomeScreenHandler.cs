@@ -1,4 +1,6 @@
 using Chess.Platform;
+using Chess.Scenes;
+using Chess.Shell;
 
 namespace Chess;
 
@@ -7,4 +9,93 @@ public sealed class HomeScreenHandler : Component
 {
     /// <summary>True when the match about to start is played against the computer.</summary>
     public static bool vsComp;
+
+    /// <summary>The image of the sound-effects switch.</summary>
+    public UiImage sfx = null!;
+
+    /// <summary>What <see cref="sfx"/> shows while sound effects are on.</summary>
+    public Sprite onSprite = null!;
+
+    /// <summary>What <see cref="sfx"/> shows while sound effects are off.</summary>
+    public Sprite offSprite = null!;
+
+    /// <summary>The quit confirmation, shown and hidden through its active flag.</summary>
+    public GameObject ExitPopUp = null!;
+
+    /// <summary>The settings panel; the scene opens and closes it, this code never does.</summary>
+    public GameObject? settingPanel;
+
+    /// <summary>The music switch's image; there is no music yet.</summary>
+    public UiImage? music;
+
+    /// <summary>Sprites for a radio-style switch in the settings panel.</summary>
+    public Sprite? radioOn, radioOff;
+
+    /// <summary>Marks a build that shows test ads.</summary>
+    public bool isTestAd;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        vsComp = false;
+        if (!Settings.HasKey(SFXController.PrefKey))
+            Settings.SetString(SFXController.PrefKey, "On");
+        // Flushed on every start, so the store on disk always holds the key after a first run.
+        Settings.Flush();
+        sfx.Sprite = IsOn(Settings.GetString(SFXController.PrefKey)) ? onSprite : offSprite;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // The back key only shows or hides the question; quitting takes the confirm button.
+        if (Input.BackKeyReleased)
+            ExitPopUp.SetActive(!ExitPopUp.ActiveSelf);
+    }
+
+    /// <summary>The exit pop-up's confirm button: quits the game.</summary>
+    public void YesBtnClicked()
+    {
+        SFXController.PlaySound("Click");
+        Application.Quit();
+    }
+
+    /// <summary>The Play button; what it opens is up to the scene.</summary>
+    public void PlayBtnClicked() => SFXController.PlaySound("Click");
+
+    /// <summary>Starts a match of two persons on this machine.</summary>
+    public void LocalPlayerClicked()
+    {
+        SFXController.PlaySound("Click");
+        vsComp = false;
+        SceneManager.Load(SceneList.GamePlay);
+    }
+
+    /// <summary>Starts a match against the computer, which plays black.</summary>
+    public void vsComputerClicked()
+    {
+        SFXController.PlaySound("Click");
+        vsComp = true;
+        SceneManager.Load(SceneList.GamePlay);
+    }
+
+    /// <summary>The sound-effects switch: flips "SfxPref" between "On" and "Off" and shows it.</summary>
+    public void SfxClicked()
+    {
+        if (IsOn(Settings.GetString(SFXController.PrefKey)))
+        {
+            sfx.Sprite = offSprite;
+            Settings.SetString(SFXController.PrefKey, "Off");
+        }
+        else
+        {
+            // Anything but "On" counts as off here, so one press always leads back to a known value.
+            sfx.Sprite = onSprite;
+            Settings.SetString(SFXController.PrefKey, "On");
+        }
+
+        Settings.Flush();
+    }
+
+    private static bool IsOn(string value) => string.Equals(value, "On", StringComparison.Ordinal);
 }

@@ -18,6 +18,12 @@ public sealed class SFXController : Component
     private static AudioClip? CharacterSelection;
     private static AudioSource? audioSource;
 
+    /// <summary>The setting that switches every sound effect off when it holds "Off".</summary>
+    public const string PrefKey = "SfxPref";
+
+    /// <summary>True when sounds are switched off: the key exists and holds exactly "Off".</summary>
+    internal static bool SoundsMuted => Settings.HasKey(PrefKey) && string.Equals(Settings.GetString(PrefKey), "Off", StringComparison.Ordinal);
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -34,10 +40,11 @@ public sealed class SFXController : Component
     /// <summary>Plays the named sound unless sound effects are switched off ("SfxPref" is "Off").</summary>
     public static void PlaySound(string source)
     {
-        // Nothing to play through before a scene's controller has started (or after it has gone).
-        if (Engine.Current is null || audioSource is not { Exists: true })
+        if (Engine.Current is null || SoundsMuted)
             return;
-        if (Settings.HasKey("SfxPref") && Settings.GetString("SfxPref") == "Off")
+        // Nothing to play through before a scene's controller has started, or once its source has
+        // gone with its scene: stay silent rather than fail the caller.
+        if (audioSource is not { Exists: true })
             return;
         audioSource.Stop();
         var clip = source switch

@@ -1,0 +1,68 @@
+using Chess.Platform;
+using Chess.Shell;
+
+namespace Chess;
+
+/// <summary>
+/// Menu sounds that outlive the scenes: one controller for the whole run, on an object with two
+/// audio sources, the second of which it plays through. Scene data calls its four sounds.
+/// </summary>
+public sealed class UISoundController : Component
+{
+    /// <summary>The registered controller; a later copy removes its own object.</summary>
+    public static UISoundController? instance;
+
+    /// <summary>The plain button sound.</summary>
+    public static AudioClip? buttonClip;
+
+    /// <summary>The sound of swapping between choices.</summary>
+    public static AudioClip? swapClip;
+
+    /// <summary>Held for the play button, which sounds nothing for now.</summary>
+    public static AudioClip? playClip;
+
+    /// <summary>Held for the settings button, which sounds nothing for now.</summary>
+    public static AudioClip? settingsClip;
+
+    /// <summary>The source the menu sounds play on: the object's second audio source.</summary>
+    public static AudioSource? audioSource;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        if (instance is { Exists: true })
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        SceneManager.KeepAcrossLoads(GameObject);
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var sources = GameObject.GetComponents<AudioSource>();
+        audioSource = sources.Count > 1 ? sources[1] : null;
+    }
+
+    /// <summary>Plays the button sound, alongside whatever the source already plays.</summary>
+    public static void ButtonSound() => PlayGated(buttonClip);
+
+    /// <summary>Plays the swap sound, alongside whatever the source already plays.</summary>
+    public static void PlaySwapSound() => PlayGated(swapClip);
+
+    /// <summary>Consults the sound switch and plays nothing.</summary>
+    public static void PlayButtonSound() => _ = SFXController.SoundsMuted;
+
+    /// <summary>Consults the sound switch and plays nothing.</summary>
+    public static void SettingsSound() => _ = SFXController.SoundsMuted;
+
+    private static void PlayGated(AudioClip? clip)
+    {
+        if (Engine.Current is null || SFXController.SoundsMuted || audioSource is not { Exists: true })
+            return;
+        audioSource.PlayOneShot(clip, 1f);
+    }
+}
