@@ -50,10 +50,10 @@ public static class HomeScreenScene
     private static void BuildMenu(Func<HomeScreenHandler> handler, GameObject modePopUp)
     {
         var menu = UiKit.Group(null, "Menu", UiPlace.Fill, MenuLayer);
-        UiKit.Image(menu, "Emblem", UiPlace.Centered(new(0, -180), new(170, 170)), UiArt.Emblem);
-        UiKit.Label(menu, "Title", UiPlace.Centered(new(0, -58), new(640, 90)), "Chess", 78, bold: true);
-        UiKit.Label(menu, "Subtitle", UiPlace.Centered(new(0, 0), new(640, 36)), "Play the computer or a friend", 24, UiPalette.MutedText);
-        UiKit.Button(menu, "PlayButton", UiPlace.Centered(new(0, 96), new(300, 76)), "Play", () =>
+        UiKit.Image(menu, "Emblem", UiPlace.Centered(new(0, -140), new(170, 170)), UiArt.Emblem);
+        UiKit.Label(menu, "Title", UiPlace.Centered(new(0, -20), new(640, 90)), "Chess", 78, bold: true);
+        UiKit.Label(menu, "Subtitle", UiPlace.Centered(new(0, 36), new(640, 36)), "Play the computer or a friend", 24, UiPalette.MutedText);
+        UiKit.Button(menu, "PlayButton", UiPlace.Centered(new(0, 140), new(300, 76)), "Play", () =>
         {
             handler().PlayBtnClicked();
             modePopUp.SetActive(true);
