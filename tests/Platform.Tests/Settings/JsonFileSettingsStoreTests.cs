@@ -1,0 +1,129 @@
+namespace Chess.Platform.Tests.Settings;
+
+public sealed class JsonFileSettingsStoreTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("chess-settings-").FullName;
+    private readonly CapturingLog log = new();
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private string Dir => Path.Combine(root, "chess");
+
+    private string SettingsFile => Path.Combine(Dir, JsonFileSettingsStore.FileName);
+
+    [Fact]
+    public void Values_flushed_by_one_store_are_read_by_the_next_on_the_same_directory()
+    {
+        var first = new JsonFileSettingsStore(Dir, log);
+        Assert.False(first.HasKey("SfxPref"));
+        first.SetString("SfxPref", "Off");
+        first.SetString("odd \"key\"\n", "ünïcödé ♞");
+        first.Flush();
+        first.SetString("SfxPref", "On");
+        first.SetString("unflushed", "x");
+
+        var second = new JsonFileSettingsStore(Dir, log);
+
+        Assert.True(second.HasKey("SfxPref"));
+        Assert.Equal("Off", second.GetString("SfxPref"));
+        Assert.Equal("ünïcödé ♞", second.GetString("odd \"key\"\n"));
+        Assert.False(second.HasKey("unflushed"));
+        Assert.Equal("fallback", second.GetString("unflushed", "fallback"));
+        Assert.Equal([JsonFileSettingsStore.FileName], Directory.GetFiles(Dir).Select(Path.GetFileName));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("{ \"SfxPref\": ")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[\"On\"]")]
+    [InlineData("{ \"SfxPref\": 1 }")]
+    [InlineData("\u0000\u0001binary")]
+    public void A_corrupt_file_is_kept_aside_with_a_warning_and_the_game_starts_from_defaults(string content)
+    {
+        Directory.CreateDirectory(Dir);
+        File.WriteAllText(SettingsFile, content);
+
+        var store = new JsonFileSettingsStore(Dir, log);
+
+        Assert.False(store.HasKey("SfxPref"));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(SettingsFile, warning);
+        var aside = Assert.Single(Directory.GetFiles(Dir), f => f != SettingsFile);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(aside, warning);
+
+        store.SetString("SfxPref", "On");
+        store.Flush();
+        Assert.Equal("On", new JsonFileSettingsStore(Dir, log).GetString("SfxPref"));
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void Two_corrupt_files_in_a_row_are_both_kept()
+    {
+        Directory.CreateDirectory(Dir);
+        File.WriteAllText(SettingsFile, "first");
+        _ = new JsonFileSettingsStore(Dir, log);
+        File.WriteAllText(SettingsFile, "second");
+        _ = new JsonFileSettingsStore(Dir, log);
+
+        var kept = Directory.GetFiles(Dir).Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(["first", "second"], kept);
+        Assert.Equal(2, log.Warnings.Count);
+    }
+
+    /// <summary>Tests run as root, so permissions cannot stop a write: the directory's parent is a regular file.</summary>
+    [Fact]
+    public void An_unwritable_directory_gives_one_warning_and_the_game_goes_on()
+    {
+        var blocker = Path.Combine(root, "not-a-directory");
+        File.WriteAllText(blocker, "");
+        var dir = Path.Combine(blocker, "chess");
+
+        var store = new JsonFileSettingsStore(dir, log);
+        store.SetString("SfxPref", "Off");
+        store.Flush();
+        store.SetString("SfxPref", "On");
+        store.Flush();
+
+        Assert.Equal("On", store.GetString("SfxPref"));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(dir, warning);
+        Assert.Equal("", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void A_missing_directory_is_created_on_the_first_flush()
+    {
+        var dir = Path.Combine(root, "a", "b");
+        var store = new JsonFileSettingsStore(dir, log);
+        Assert.False(Directory.Exists(dir));
+
+        store.SetString("k", "v");
+        store.Flush();
+
+        Assert.Equal("v", new JsonFileSettingsStore(dir, log).GetString("k"));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("/tmp/xdg", "/tmp/xdg/chess")]
+    [InlineData("relative/xdg", null)]
+    [InlineData("", null)]
+    public void The_default_directory_follows_xdg_config_home_when_it_is_absolute(string xdg, string? expected)
+    {
+        var before = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", xdg);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected ?? Path.Combine(home, ".config", "chess"), JsonFileSettingsStore.DefaultDirectory());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", before);
+        }
+    }
+}
