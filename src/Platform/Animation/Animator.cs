@@ -35,14 +35,14 @@ public sealed class Animator : Component
         if (states.TryGetValue(name, out var state))
         {
             CurrentState = name;
-            stateEndsAt = now + state.Length;
+            stateEndsAt = now + FrameTime.Seconds(state.Length);
         }
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (CurrentState is null || Engine.Require.Clock.Now < stateEndsAt)
+        if (CurrentState is null || !FrameTime.Reached(Engine.Require.Clock.Now, stateEndsAt))
             return;
         var ended = CurrentState;
         CurrentState = null;

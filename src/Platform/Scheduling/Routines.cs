@@ -50,7 +50,7 @@ public sealed class Routines
         stepping.AddRange(running);
         foreach (var r in stepping)
         {
-            if (r.IsDone || !r.Owner.Exists || clock.Now < r.WaitUntil)
+            if (r.IsDone || !r.Owner.Exists || !FrameTime.Reached(clock.Now, r.WaitUntil))
                 continue;
             if (!r.Steps.MoveNext())
             {
@@ -59,7 +59,7 @@ public sealed class Routines
             }
 
             if (r.Steps.Current is WaitSeconds wait)
-                r.WaitUntil = clock.Now + wait.Seconds;
+                r.WaitUntil = clock.Now + FrameTime.Seconds(wait.Seconds);
         }
 
         running.RemoveAll(static r => r.IsDone || !r.Owner.Exists);

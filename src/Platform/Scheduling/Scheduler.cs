@@ -38,7 +38,7 @@ public sealed class Scheduler
 
     internal DelayedCall Add(Component owner, Action method, float delay)
     {
-        var call = new DelayedCall(owner, method, clock.Now + Math.Max(0, delay));
+        var call = new DelayedCall(owner, method, clock.Now + Math.Max(0, FrameTime.Seconds(delay)));
         pending.Add(call);
         return call;
     }
@@ -60,7 +60,7 @@ public sealed class Scheduler
         for (var i = 0; i < pending.Count; i++)
         {
             var call = pending[i];
-            if (!call.IsDone && call.Due <= now)
+            if (!call.IsDone && FrameTime.Reached(now, call.Due))
                 due.Add(call);
         }
 

@@ -46,7 +46,13 @@ public sealed class Tween
     public void Kill() => IsDone = true;
 
     /// <summary>Progress 0..1 at clock reading <paramref name="now"/>.</summary>
-    public float Progress(double now) => Duration <= 0 ? 1f : (float)Math.Clamp((now - StartTime) / Duration, 0, 1);
+    public float Progress(double now)
+    {
+        var duration = FrameTime.Seconds(Duration);
+        if (duration <= 0 || FrameTime.Reached(now, StartTime + duration))
+            return 1f;
+        return (float)Math.Clamp((now - StartTime) / duration, 0, 1);
+    }
 
     internal void Apply(double now)
     {

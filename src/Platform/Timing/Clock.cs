@@ -22,6 +22,23 @@ public sealed class ManualClock : IClock
     }
 }
 
+/// <summary>
+/// Comparisons of frame-clock readings. Delays are floats (0.1f is not 0.1) and the clock sums frame
+/// lengths (six frames of 1/60 s fall just short of 0.1 s); neither rounding may cost a whole frame.
+/// </summary>
+internal static class FrameTime
+{
+    /// <summary>Far below any frame, far above any rounding of the clock.</summary>
+    private const double Tolerance = 1e-6;
+
+    /// <summary>A float number of seconds as the decimal value it was written as (0.1f becomes 0.1).</summary>
+    public static double Seconds(float seconds) =>
+        float.IsFinite(seconds) && Math.Abs(seconds) < 1e6f ? (double)(decimal)seconds : seconds;
+
+    /// <summary>True once <paramref name="now"/> has reached <paramref name="time"/>.</summary>
+    public static bool Reached(double now, double time) => now + Tolerance >= time;
+}
+
 /// <summary>Time as the game reads it, from the current engine.</summary>
 public static class Time
 {
