@@ -55,24 +55,65 @@ internal static class Cloner
         foreach (var field in FieldsOf(to.GetType()))
         {
             var value = field.GetValue(from);
-            switch (value)
-            {
-                case null:
-                    continue;
-                case GameObject or Transform or Component when map.TryGetValue(value, out var mapped):
-                    field.SetValue(to, mapped);
-                    break;
-                case Array array:
-                    field.SetValue(to, array.Clone());
-                    break;
-                case IList list when value.GetType().IsGenericType:
-                    var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list)
-                        copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
-                    field.SetValue(to, copy);
-                    break;
-            }
+            var copy = Copy(value, map);
+            if (!ReferenceEquals(copy, value))
+                field.SetValue(to, copy);
         }
+    }
+
+    /// <summary>Containers are copied so the clone never shares them; references are remapped.</summary>
+    private static object? Copy(object? value, Dictionary<object, object> map) => value switch
+    {
+        null => null,
+        Array array => CopyArray(array, map),
+        IList list when value.GetType().IsGenericType => CopyList(list, map),
+        IDictionary dictionary when value.GetType().IsGenericType => CopyDictionary(dictionary, map),
+        _ => Mapped(value, map),
+    };
+
+    private static object? Mapped(object? value, Dictionary<object, object> map) => value switch
+    {
+        null => null,
+        GameObject or Transform or Component when map.TryGetValue(value, out var mapped) => mapped,
+        Delegate handler => Rebind(handler, map),
+        _ => value,
+    };
+
+    private static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var copy = (Array)array.Clone();
+        if (copy.Rank != 1 || copy.GetType().GetElementType()!.IsValueType)
+            return copy;
+        for (var i = 0; i < copy.Length; i++)
+            copy.SetValue(Mapped(copy.GetValue(i), map), i);
+        return copy;
+    }
+
+    private static IList CopyList(IList list, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType())!;
+        foreach (var item in list)
+            copy.Add(Mapped(item, map));
+        return copy;
+    }
+
+    private static IDictionary CopyDictionary(IDictionary dictionary, Dictionary<object, object> map)
+    {
+        var copy = (IDictionary)Activator.CreateInstance(dictionary.GetType())!;
+        foreach (DictionaryEntry entry in dictionary)
+            copy[Mapped(entry.Key, map)!] = Mapped(entry.Value, map);
+        return copy;
+    }
+
+    /// <summary>A handler bound to a component of the source tree (a button's listener, say) is bound to its copy.</summary>
+    private static Delegate Rebind(Delegate handler, Dictionary<object, object> map)
+    {
+        var parts = handler.GetInvocationList();
+        if (parts.Length > 1)
+            return Delegate.Combine(Array.ConvertAll(parts, p => Rebind(p, map)))!;
+        return handler.Target is { } target && map.TryGetValue(target, out var mapped)
+            ? Delegate.CreateDelegate(handler.GetType(), mapped, handler.Method)
+            : handler;
     }
 
     private static FieldInfo[] FieldsOf(Type type)
