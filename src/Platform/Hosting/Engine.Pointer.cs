@@ -73,7 +73,7 @@ public sealed partial class Engine
         if (obj.IsDestroyed || !obj.ActiveSelf)
             return;
         var collider = obj.GetComponent<Collider>();
-        if (collider is not null && (best is null || collider.Layer >= best.Layer) && collider.Bounds.Contains2D(point))
+        if (collider is { Enabled: true } && (best is null || collider.Layer >= best.Layer) && collider.Bounds.Contains2D(point))
             best = collider;
         for (var i = 0; i < obj.Transform.ChildCount; i++)
             FindCollider(obj.Transform.GetChild(i).GameObject, point, ref best);
