@@ -92,10 +92,10 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         }
         catch (JsonException e)
         {
-            var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            var aside = AsidePath();
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                File.Move(FilePath, aside);
                 log.Warning($"Settings file {FilePath} is unreadable ({e.Message}); kept it as {aside} and started with default settings.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -103,6 +103,16 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                 log.Warning($"Settings file {FilePath} is unreadable ({e.Message}) and could not be moved aside; starting with default settings.");
             }
         }
+    }
+
+    /// <summary>A name no earlier kept-aside file has, so a second bad file never replaces the first.</summary>
+    private string AsidePath()
+    {
+        var stem = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var path = stem;
+        for (var n = 2; File.Exists(path); n++)
+            path = $"{stem}-{n}";
+        return path;
     }
 
     private static void TryDelete(string path)
