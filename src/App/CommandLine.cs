@@ -40,5 +40,6 @@ internal static class CommandLine
 
     private static IEnumerable<Command> Subcommands() =>
     [
+        PlayCommand.Build(),
     ];
 }

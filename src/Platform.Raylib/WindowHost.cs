@@ -1,6 +1,125 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
 namespace Chess.Platform.Raylib;
 
-/// <summary>Placeholder until the window backend lands.</summary>
+/// <summary>What the window host needs to start the game.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Chess";
+
+    /// <summary>Width of the drawing area at start, in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Height of the drawing area at start, in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Registers the game's scenes with the world.</summary>
+    public required Action<World> RegisterScenes { get; init; }
+
+    /// <summary>The scene shown first.</summary>
+    public required string FirstScene { get; init; }
+
+    /// <summary>Settings directory; null means the user's default one.</summary>
+    public string? ConfigDirectory { get; init; }
+
+    /// <summary>Where log lines go.</summary>
+    public ILogSink Log { get; init; } = new ConsoleLog();
+}
+
+/// <summary>
+/// Runs the game in a desktop window: a real clock, the mouse and keyboard, Raylib drawing and
+/// sound. The loop reads the devices once per frame (Raylib polls them once per frame too), runs
+/// the engine's frame, and stops when the window is closed or the game quits.
+/// </summary>
 public static class WindowHost
 {
+    /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
+    public static int Run(WindowOptions options)
+    {
+        NativeLogs.Configure();
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        Rl.SetTargetFPS(60);
+        // Escape is the game's back key, not a way out.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(480, 360);
+
+        RaylibRenderer? renderer = null;
+        RaylibAudioBackend? audio = null;
+        Engine? engine = null;
+        try
+        {
+            renderer = new RaylibRenderer(Assets.PathOf("fonts/DejaVuSans.ttf"), Assets.PathOf("fonts/DejaVuSans-Bold.ttf"));
+            audio = RaylibAudioBackend.Open(Assets.PathOf("sounds"), options.Log);
+            var settings = new JsonFileSettingsStore(options.ConfigDirectory ?? JsonFileSettingsStore.DefaultDirectory(), options.Log);
+            engine = new Engine(new EngineOptions
+            {
+                Log = options.Log,
+                Settings = settings,
+                Audio = audio,
+                Renderer = renderer,
+                Platform = RuntimePlatform.Desktop,
+                ScreenWidth = Rl.GetScreenWidth(),
+                ScreenHeight = Rl.GetScreenHeight(),
+            });
+            options.RegisterScenes(engine.World);
+            engine.LoadSceneNow(options.FirstScene);
+            Loop(engine, renderer, options.Log);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"chess: the game stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            // Native resources go before the window does, each exactly once.
+            engine?.Dispose();
+            renderer?.Dispose();
+            audio?.Dispose();
+            Rl.CloseWindow();
+        }
+    }
+
+    private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log)
+    {
+        var announced = false;
+        while (!engine.HasQuit)
+        {
+            if (Rl.WindowShouldClose())
+            {
+                // The window's close button: the game hears the quit like any other.
+                engine.Quit();
+                break;
+            }
+
+            ReadInput(engine);
+            engine.RunFrame(Rl.GetFrameTime());
+            if (!announced && renderer.FramesDrawn > 0)
+            {
+                announced = true;
+                log.Info($"window: first frame {engine.ScreenWidth}x{engine.ScreenHeight}");
+            }
+        }
+    }
+
+    private static void ReadInput(Engine engine)
+    {
+        engine.ScreenWidth = Rl.GetScreenWidth();
+        engine.ScreenHeight = Rl.GetScreenHeight();
+        var input = engine.Input;
+        input.PointerPosition = Rl.GetMousePosition();
+        input.PointerPressed = Rl.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left);
+        input.PointerReleased = Rl.IsMouseButtonReleased(MouseButton.Left);
+        if (Rl.IsKeyReleased(KeyboardKey.Escape))
+            input.Release(Key.Back);
+        if (Rl.IsKeyReleased(KeyboardKey.T))
+            input.Release(Key.ToggleLook);
+        if (Rl.IsKeyReleased(KeyboardKey.Enter) || Rl.IsKeyReleased(KeyboardKey.KpEnter))
+            input.Release(Key.Confirm);
+    }
 }

@@ -1,13 +1,21 @@
 using System.CommandLine;
+using Chess.Platform.Raylib;
+using Chess.Scenes;
 
 namespace Chess.App;
 
-/// <summary>Opens the game window.</summary>
+/// <summary>Opens the game window on a scene.</summary>
 internal static class WindowCommand
 {
-    public static int Run(ParseResult parse)
-    {
-        Console.Error.WriteLine("chess: the window is not available yet");
-        return 1;
-    }
+    /// <summary>The root command's action: the window on the home screen.</summary>
+    public static int Run(ParseResult parse) => Open(parse, SceneList.HomeScreen);
+
+    /// <summary>Opens the window on <paramref name="firstScene"/> with the settings directory from the command line.</summary>
+    public static int Open(ParseResult parse, string firstScene) =>
+        WindowHost.Run(new WindowOptions
+        {
+            RegisterScenes = SceneList.RegisterAll,
+            FirstScene = firstScene,
+            ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
+        });
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Chess.Platform.Raylib;
+
+/// <summary>Draws the engine's described sprites into screen rectangles.</summary>
+internal sealed class SpritePainter(GlyphCache glyphs)
+{
+    private const int EllipseSegments = 48;
+
+    /// <summary>Draws <paramref name="sprite"/> filling <paramref name="rect"/>, its colours multiplied by <paramref name="tint"/>.</summary>
+    public void Draw(Sprite sprite, ScreenRect rect, Color tint, bool flipX = false)
+    {
+        switch (sprite)
+        {
+            case ShapeSprite shape:
+                DrawShape(shape, rect, tint);
+                break;
+            case GlyphSprite glyph:
+                DrawGlyph(glyph, rect, tint, flipX);
+                break;
+            case LayeredSprite layered:
+                foreach (var layer in layered.Layers)
+                    Draw(layer, rect, tint, flipX);
+                break;
+        }
+    }
+
+    /// <summary>A plain rectangle.</summary>
+    public static void Fill(ScreenRect rect, Color color)
+    {
+        if (color.A > 0)
+            Rl.DrawRectangleRec(ToRec(rect), color.ToRl());
+    }
+
+    /// <summary>A filled ellipse inside <paramref name="rect"/>.</summary>
+    public static void FillEllipse(ScreenRect rect, Color color)
+    {
+        if (color.A == 0)
+            return;
+        var c = rect.Center;
+        float rx = rect.Width / 2, ry = rect.Height / 2;
+        Rlgl.CheckRenderBatchLimit(3 * EllipseSegments);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < EllipseSegments; i++)
+        {
+            var (a0, a1) = Angles(i);
+            Rlgl.Vertex2f(c.X, c.Y);
+            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a1), c.Y + ry * MathF.Sin(a1));
+            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a0), c.Y + ry * MathF.Sin(a0));
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>An elliptical ring inside <paramref name="rect"/>, <paramref name="thickness"/> pixels wide.</summary>
+    public static void FillRing(ScreenRect rect, float thickness, Color color)
+    {
+        if (color.A == 0)
+            return;
+        var c = rect.Center;
+        float rx = rect.Width / 2, ry = rect.Height / 2;
+        float ix = Math.Max(0, rx - thickness), iy = Math.Max(0, ry - thickness);
+        Rlgl.CheckRenderBatchLimit(6 * EllipseSegments);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < EllipseSegments; i++)
+        {
+            var (a0, a1) = Angles(i);
+            Vector2 o0 = new(c.X + rx * MathF.Cos(a0), c.Y + ry * MathF.Sin(a0)), o1 = new(c.X + rx * MathF.Cos(a1), c.Y + ry * MathF.Sin(a1));
+            Vector2 i0 = new(c.X + ix * MathF.Cos(a0), c.Y + iy * MathF.Sin(a0)), i1 = new(c.X + ix * MathF.Cos(a1), c.Y + iy * MathF.Sin(a1));
+            Vertex(o0);
+            Vertex(i1);
+            Vertex(o1);
+            Vertex(o0);
+            Vertex(i0);
+            Vertex(i1);
+        }
+
+        Rlgl.End();
+    }
+
+    private static (float, float) Angles(int i) =>
+        (i * 2 * MathF.PI / EllipseSegments, (i + 1) * 2 * MathF.PI / EllipseSegments);
+
+    private static void Vertex(Vector2 v) => Rlgl.Vertex2f(v.X, v.Y);
+
+    private static void DrawShape(ShapeSprite shape, ScreenRect rect, Color tint)
+    {
+        var fill = shape.Fill.Multiply(tint);
+        var border = shape.Border?.Multiply(tint);
+        var thickness = Math.Max(1f, shape.BorderWidth * Math.Min(rect.Width, rect.Height));
+        switch (shape.Kind)
+        {
+            case ShapeKind.Rectangle:
+                DrawRectangle(rect, shape.Roundness, fill, border, thickness);
+                break;
+            case ShapeKind.Ellipse:
+                if (border is { } b)
+                {
+                    FillEllipse(rect, b);
+                    FillEllipse(Inset(rect, thickness), fill);
+                }
+                else
+                {
+                    FillEllipse(rect, fill);
+                }
+
+                break;
+            case ShapeKind.Ring:
+                FillRing(rect, thickness, fill);
+                break;
+        }
+    }
+
+    private static void DrawRectangle(ScreenRect rect, float roundness, Color fill, Color? border, float thickness)
+    {
+        if (roundness <= 0)
+        {
+            Fill(rect, fill);
+            if (border is { A: > 0 } b)
+                Rl.DrawRectangleLinesEx(ToRec(rect), thickness, b.ToRl());
+            return;
+        }
+
+        // Raylib measures roundness against the shorter side, as we do; the border is drawn as the
+        // outer shape with the fill inset over it so both follow the same curve.
+        var segments = 12;
+        if (border is { A: > 0 } edge)
+        {
+            Rl.DrawRectangleRounded(ToRec(rect), roundness, segments, edge.ToRl());
+            var inner = Inset(rect, thickness);
+            var scale = Math.Min(rect.Width, rect.Height) / Math.Max(1f, Math.Min(inner.Width, inner.Height));
+            var innerRoundness = Math.Clamp(roundness * scale - 2 * thickness / Math.Max(1f, Math.Min(inner.Width, inner.Height)), 0, 1);
+            if (fill.A > 0)
+                Rl.DrawRectangleRounded(ToRec(inner), innerRoundness, segments, fill.ToRl());
+            return;
+        }
+
+        if (fill.A > 0)
+            Rl.DrawRectangleRounded(ToRec(rect), roundness, segments, fill.ToRl());
+    }
+
+    private void DrawGlyph(GlyphSprite sprite, ScreenRect rect, Color tint, bool flipX)
+    {
+        // The glyph's em box is the rectangle's height, centred on the rectangle's middle; the
+        // ink is centred across, so figures of different widths line up on one square.
+        var emSize = rect.Height;
+        if (emSize < 1)
+            return;
+        if (sprite.Outline is { Length: > 0 } outline)
+        {
+            var masks = glyphs.Get(char.ConvertToUtf32(outline, 0), emSize);
+            if (masks is null)
+                return;
+            var fill = sprite.FillColor.Multiply(tint);
+            var halo = fill.Luminance() > 0.5f ? new Color(40, 40, 40, 150) : new Color(245, 245, 245, 190);
+            DrawMask(masks, masks.Halo, rect, emSize, halo.Multiply(tint), flipX);
+            DrawMask(masks, masks.Silhouette, rect, emSize, fill, flipX);
+            DrawMask(masks, masks.Glyph, rect, emSize, sprite.OutlineColor.Multiply(tint), flipX);
+            return;
+        }
+
+        if (sprite.Fill.Length == 0)
+            return;
+        var only = glyphs.Get(char.ConvertToUtf32(sprite.Fill, 0), emSize);
+        if (only is not null)
+            DrawMask(only, only.Glyph, rect, emSize, sprite.FillColor.Multiply(tint), flipX);
+    }
+
+    private static void DrawMask(GlyphMasks masks, Texture2D texture, ScreenRect rect, float emSize, Color color, bool flipX)
+    {
+        if (color.A == 0)
+            return;
+        var scale = emSize / masks.Size;
+        var origin = new Vector2(rect.Center.X - masks.InkCenter.X * scale, rect.Center.Y - emSize / 2);
+        var x = origin.X + masks.TopLeft.X * scale;
+        var w = texture.Width * scale;
+        if (flipX)
+            x = 2 * rect.Center.X - x - w;
+        var dst = new Rectangle(x, origin.Y + masks.TopLeft.Y * scale, w, texture.Height * scale);
+        var src = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, texture.Height);
+        Rl.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, color.ToRl());
+    }
+
+    private static ScreenRect Inset(ScreenRect r, float by) =>
+        new(r.X + by, r.Y + by, Math.Max(0, r.Width - 2 * by), Math.Max(0, r.Height - 2 * by));
+
+    internal static Rectangle ToRec(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+}
