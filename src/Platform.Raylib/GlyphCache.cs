@@ -17,6 +17,7 @@ internal sealed class GlyphCache : IDisposable
 
     private readonly string fontPath;
     private readonly Dictionary<(int Codepoint, int Size), GlyphMasks?> cache = [];
+    private byte[]? fontData;
 
     public GlyphCache(string fontPath) => this.fontPath = fontPath;
 
@@ -38,19 +39,22 @@ internal sealed class GlyphCache : IDisposable
         return size;
     }
 
-    private GlyphMasks? Rasterise(int codepoint, int size)
+    private unsafe GlyphMasks? Rasterise(int codepoint, int size)
     {
-        if (!File.Exists(fontPath))
+        fontData ??= File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : [];
+        if (fontData.Length == 0)
             return null;
-        int[] codepoints = [codepoint];
-        var font = Rl.LoadFontEx(fontPath, size, codepoints, 1);
+        // The glyph alone, without a font atlas: Raylib sizes an atlas by the font size, and
+        // glyphs that reach past it (box drawing, for one) overrun a one-glyph atlas.
+        GlyphInfo* glyph;
+        fixed (byte* data = fontData)
+            glyph = Rl.LoadFontData(data, fontData.Length, size, &codepoint, 1, FontType.Default);
+        if (glyph == null)
+            return null;
         try
         {
-            if (!Rl.IsFontValid(font))
-                return null;
-            var info = Rl.GetGlyphInfo(font, codepoint);
-            var image = info.Image;
-            if (info.Value != codepoint || image.Width <= 0 || image.Height <= 0)
+            var image = glyph->Image;
+            if (image.Width <= 0 || image.Height <= 0)
                 return null;
             var margin = Math.Max(2, size / 16);
             var w = image.Width + 2 * margin;
@@ -60,7 +64,7 @@ internal sealed class GlyphCache : IDisposable
             {
                 for (var x = 0; x < image.Width; x++)
                 {
-                    // Glyph images keep the coverage in alpha (grey-alpha) or in grey (greyscale).
+                    // Greyscale glyph images keep the coverage in grey; grey-alpha ones in alpha.
                     var c = Rl.GetImageColor(image, x, y);
                     coverage[(y + margin) * w + x + margin] = Math.Min(c.R, c.A);
                 }
@@ -72,13 +76,13 @@ internal sealed class GlyphCache : IDisposable
                 ToTexture(coverage, w, h),
                 ToTexture(silhouette, w, h),
                 ToTexture(halo, w, h),
-                new Vector2(info.OffsetX - margin, info.OffsetY - margin),
-                new Vector2(info.OffsetX + image.Width / 2f, info.OffsetY + image.Height / 2f),
+                new Vector2(glyph->OffsetX - margin, glyph->OffsetY - margin),
+                new Vector2(glyph->OffsetX + image.Width / 2f, glyph->OffsetY + image.Height / 2f),
                 size);
         }
         finally
         {
-            Rl.UnloadFont(font);
+            Rl.UnloadFontData(glyph, 1);
         }
     }
 
