@@ -1,0 +1,74 @@
+using Chess.Common;
+using Chess.Platform;
+using Chess.Rules;
+
+namespace Chess.Match;
+
+/// <summary>
+/// The real board, built from the 64 tiles of "LogicBoard", and the end of every move: the
+/// move's effect, the turn hand-over and the next turn start.
+/// </summary>
+public sealed partial class Board : Singleton<Board>
+{
+    /// <summary>The move the computer chose; its effect runs when its slide ends.</summary>
+    public static Move? moveBackUp;
+
+    /// <summary>The real board, indexed [y, x].</summary>
+    public Square[,] squareMatrix = null!;
+
+    /// <summary>The tiles, indexed like the squares.</summary>
+    public SquareBehaviour[,] squareBehaviourMatrix = null!;
+
+    /// <summary>The tile of the selected piece, or null.</summary>
+    public SquareBehaviour? activeSquare;
+
+    /// <summary>The selected piece's own move list, or null before the first selection.</summary>
+    public List<Move>? possibleMovesActive;
+
+    /// <summary>The tile last selected, then the target of the move being carried out.</summary>
+    public SquareBehaviour? squareBackUp;
+
+    /// <summary>The real board.</summary>
+    public Square[,] SquareMatrix => squareMatrix;
+
+    /// <summary>The tiles.</summary>
+    public SquareBehaviour[,] SquareBehaviourMatrix => squareBehaviourMatrix;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        base.Awake();
+        squareMatrix = new Square[8, 8];
+        squareBehaviourMatrix = new SquareBehaviour[8, 8];
+        var logicBoard = SceneManager.Find("LogicBoard")!.Transform;
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                var tile = logicBoard.GetChild(8 * y + x).GameObject.GetComponent<SquareBehaviour>()!;
+                squareBehaviourMatrix[y, x] = tile;
+                squareMatrix[y, x] = tile.square;
+                tile.square.InitPosition(x, y);
+            }
+        }
+    }
+
+    /// <summary>A copy of the real board: 64 new empty squares.</summary>
+    public Square[,] GenerateBoardCopy() => GenerateBoardCopy(squareMatrix);
+
+    /// <summary>A copy of <paramref name="board"/>: 64 new empty squares at the same coordinates.</summary>
+    public Square[,] GenerateBoardCopy(Square[,] board) => CopyOf(board);
+
+    /// <summary>The board copy, for code that has no board component at hand.</summary>
+    public static Square[,] CopyOf(Square[,] board)
+    {
+        var copy = new Square[8, 8];
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+                copy[y, x] = new Square(board[y, x]);
+        }
+
+        return copy;
+    }
+}

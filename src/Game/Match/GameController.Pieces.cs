@@ -1,0 +1,60 @@
+using Chess.Platform;
+using Chess.Presentation;
+using Chess.Rules;
+
+namespace Chess.Match;
+
+public sealed partial class GameController
+{
+    /// <summary>Creates a piece with its figure on the tile's square for <paramref name="player"/>, appended to its list.</summary>
+    public void InstantiatePiece(PieceType type, SquareBehaviour squareBehaviour, Player player)
+    {
+        var template = type switch
+        {
+            PieceType.PAWN => pawnTemplate,
+            PieceType.KING => kingTemplate,
+            PieceType.QUEEN => queenTemplate,
+            PieceType.KNIGHT => knightTemplate,
+            PieceType.BISHOP => bishopTemplate,
+            _ => rookTemplate,
+        };
+        var figure = GameObject.Instantiate(template);
+        var view = figure.GetComponent<PieceBehaviour>()!;
+        view.InitGraphics(player.iD);
+        view.ChangeMaterial(player.asignedMaterial);
+        figure.Transform.SetParent(allPlayerParent.Transform);
+        var square = squareBehaviour.Square;
+        figure.Transform.Position = SceneManager.Find($"{square.x}{square.y}")!.Transform.Position;
+        figure.Transform.LocalScale = System.Numerics.Vector3.One;
+        var piece = view.Piece!;
+        square.SetNewPiece(piece);
+        piece.SetPropietary(player);
+    }
+
+    /// <summary>A promotion queen without a figure, for a pawn promoted on a board copy.</summary>
+    public void InstantiateQueen(Square square, Player player)
+    {
+        Log.Info("InstantiateQueen");
+        // No "Promotion" sound: this runs for every promotion the filter or the search tries,
+        // and a sound per simulated move would chatter while the player waits.
+        _ = new Queen(queenValue, queenSquareTableValues, square, player);
+    }
+
+    /// <summary>Removes the recorded captured figure, if it is still there.</summary>
+    public void DestroyPlayer()
+    {
+        if (killingObject is { Exists: true })
+            GameObject.Destroy(killingObject);
+        isKilling = false;
+    }
+
+    /// <summary>Shows every listed figure in its 2D look.</summary>
+    public void ChangeGraphicMode()
+    {
+        foreach (var view in allPiecesBehaviour)
+        {
+            if (view.Exists)
+                view.ChangeTo2D();
+        }
+    }
+}

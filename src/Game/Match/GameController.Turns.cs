@@ -1,0 +1,61 @@
+using Chess.Platform;
+using Chess.Rules;
+
+namespace Chess.Match;
+
+public sealed partial class GameController
+{
+    /// <summary>The turn start on the real board: legal moves of the side to move, then the end of the match or the wait for a move.</summary>
+    public void EvaluatePlayers()
+    {
+        PositionSequence.Run(actualPlayer, otherPlayer, null);
+        if (actualPlayer.CheckIfCheckMate())
+        {
+            ShowVictory();
+            return;
+        }
+
+        if (actualPlayer.type == Player.PlayerType.AI)
+            StartComputerMove();
+    }
+
+    /// <summary>The computer's turn; its search is added with the opponent.</summary>
+    private void StartComputerMove() { }
+
+    private void ShowVictory()
+    {
+        victoryCanvas.SetActive(true);
+        if (ReferenceEquals(actualPlayer, playerOne))
+        {
+            winnerImage.Sprite = blackKing;
+            looserImage.Sprite = whiteKing;
+            Log.Info("Second Player Won");
+        }
+        else
+        {
+            winnerImage.Sprite = whiteKing;
+            looserImage.Sprite = blackKing;
+            Log.Info("First Player Won");
+        }
+    }
+
+    /// <summary>Hands the turn to the other side and updates the label.</summary>
+    public void ChangeTurns()
+    {
+        if (ReferenceEquals(actualPlayer, playerOne))
+        {
+            actualPlayer = playerTwo;
+            otherPlayer = playerOne;
+            turnText.Text = "Black Turn";
+        }
+        else
+        {
+            actualPlayer = playerOne;
+            otherPlayer = playerTwo;
+            turnText.Text = "White Turn";
+        }
+    }
+
+    /// <summary>True when black is to move.</summary>
+    public bool IsAiTurn() => ReferenceEquals(actualPlayer, playerTwo);
+}

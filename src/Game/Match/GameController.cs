@@ -1,0 +1,126 @@
+using System.Numerics;
+using Chess.Ai;
+using Chess.Common;
+using Chess.Platform;
+using Chess.Presentation;
+using Chess.Rules;
+
+namespace Chess.Match;
+
+/// <summary>
+/// The match: creates the sides and the pieces, starts every turn, ends the match when the side
+/// to move has no move, and removes the figures of captured pieces.
+/// </summary>
+public sealed partial class GameController : Singleton<GameController>
+{
+    /// <summary>True while <see cref="killingObject"/> waits for removal.</summary>
+    public static bool isKilling;
+
+    // Scene-configured.
+    /// <summary>Piece templates, one per type.</summary>
+    public GameObject kingTemplate = null!, queenTemplate = null!, rookTemplate = null!, bishopTemplate = null!, knightTemplate = null!, pawnTemplate = null!;
+
+    /// <summary>Materials of white's and black's figures.</summary>
+    public Material materialWhite = null!, materialBlack = null!;
+
+    /// <summary>Value of a queen made by <see cref="InstantiateQueen"/>.</summary>
+    public int queenValue;
+
+    /// <summary>Positional table of a queen made by <see cref="InstantiateQueen"/>.</summary>
+    public SquareTableValues queenSquareTableValues = null!;
+
+    /// <summary>Parent of every figure.</summary>
+    public GameObject allPlayerParent = null!;
+
+    /// <summary>Template and parent of the move markers.</summary>
+    public GameObject blueTile = null!, instantiateTileParent = null!;
+
+    /// <summary>The end-of-match display.</summary>
+    public GameObject victoryCanvas = null!;
+
+    /// <summary>The winner's and the loser's picture on the end-of-match display.</summary>
+    public UiImage winnerImage = null!, looserImage = null!;
+
+    /// <summary>The pictures of the two kings.</summary>
+    public Sprite whiteKing = null!, blackKing = null!;
+
+    /// <summary>The pop-up that asks whether to leave.</summary>
+    public GameObject ExitPopUp = null!;
+
+    /// <summary>Overlay that blocks clicks while a move is carried out.</summary>
+    public GameObject preventClick = null!;
+
+    /// <summary>The match timer and the turn label.</summary>
+    public UiText timerText = null!, turnText = null!;
+
+    /// <summary>A position to start from instead of the opening; null for the opening.</summary>
+    public IStartPosition? startPosition;
+
+    // Run-time state.
+    /// <summary>White: moves first, always a person.</summary>
+    public Player playerOne = null!;
+
+    /// <summary>Black: a person or the computer.</summary>
+    public Player playerTwo = null!;
+
+    /// <summary>The side to move.</summary>
+    public Player actualPlayer = null!;
+
+    /// <summary>The other side.</summary>
+    public Player otherPlayer = null!;
+
+    /// <summary>Every figure present right after the pieces were placed.</summary>
+    public List<PieceBehaviour> allPiecesBehaviour = [];
+
+    /// <summary>Target position of the last slide.</summary>
+    public Vector2 finalPos;
+
+    /// <summary>The figure of the last real capture, waiting for removal.</summary>
+    public GameObject? killingObject;
+
+    /// <summary>The side to move.</summary>
+    public Player ActualPlayer => actualPlayer;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        isKilling = false;
+        preventClick.SetActive(false);
+        victoryCanvas.SetActive(false);
+        ExitPopUp.SetActive(false);
+        Player.playerID = 0;
+        playerOne = new Player(materialWhite, Player.PlayerType.HUMAN, 7);
+        playerTwo = HomeScreenHandler.vsComp
+            ? new Player(materialBlack, Player.PlayerType.AI, 0)
+            : new Player(materialBlack, Player.PlayerType.HUMAN, 7);
+        turnText.Text = "White Turn";
+        if (startPosition is null)
+            OpeningPlacement();
+        else
+            startPosition.PlacePieces(this);
+        actualPlayer = playerOne;
+        otherPlayer = playerTwo;
+        if (startPosition is { BlackToMove: true })
+            ChangeTurns();
+        allPiecesBehaviour = SceneManager.FindComponents<PieceBehaviour>();
+        EvaluatePlayers();
+        ChangeGraphicMode();
+    }
+
+    private void OpeningPlacement()
+    {
+        PlaceSide(playerOne, 1, 0);
+        PlaceSide(playerTwo, 6, 7);
+    }
+
+    private void PlaceSide(Player player, int pawnRow, int backRow)
+    {
+        var tiles = Board.Instance.SquareBehaviourMatrix;
+        for (var x = 0; x < 8; x++)
+            InstantiatePiece(PieceType.PAWN, tiles[pawnRow, x], player);
+        PieceType[] back = [PieceType.ROOK, PieceType.ROOK, PieceType.KNIGHT, PieceType.KNIGHT, PieceType.BISHOP, PieceType.BISHOP, PieceType.QUEEN, PieceType.KING];
+        int[] columns = [0, 7, 1, 6, 2, 5, 3, 4];
+        for (var i = 0; i < back.Length; i++)
+            InstantiatePiece(back[i], tiles[backRow, columns[i]], player);
+    }
+}

@@ -1,0 +1,48 @@
+using Chess.Ai;
+using Chess.Presentation;
+
+namespace Chess.Rules;
+
+/// <summary>The bishop: four diagonal rays.</summary>
+public sealed class Bishop : Piece
+{
+    /// <summary>A bishop of the real board.</summary>
+    public Bishop(PieceBehaviour? behaviour, int pieceValue, SquareTableValues values) : base(behaviour, pieceValue, values) { }
+
+    /// <summary>An unset bishop, for <see cref="Copy"/>.</summary>
+    public Bishop() { }
+
+    /// <inheritdoc/>
+    public override Piece Copy(Square copySquare) => CopyInto(new Bishop(), copySquare);
+
+    /// <inheritdoc/>
+    public override void Evaluate(Square[,]? board)
+    {
+        var b = BoardOrReal(board);
+        possibleMoves.Clear();
+        int x = actualSquare.x, y = actualSquare.y;
+        Span<bool> open = [true, true, true, true];
+        for (var d = 1; d <= 7; d++)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                if (!open[k])
+                    continue;
+                int dx = Rays.BishopDx[k], dy = Rays.BishopDy[k];
+                EvaluateBoardInPosition(b, dx > 0, dy > 0, x + d * dx, y + d * dy, out var flag);
+                open[k] = flag;
+            }
+        }
+    }
+
+    // Only the edge the ray heads for can be crossed, so that is the only one tested.
+    private void EvaluateBoardInPosition(Square[,] board, bool checkRight, bool checkUp, int x, int y, out bool flag)
+    {
+        flag = true;
+        if (checkRight ? x > 7 : x < 0)
+            return;
+        if (checkUp ? y > 7 : y < 0)
+            return;
+        flag = TryTarget(board, x, y);
+    }
+}

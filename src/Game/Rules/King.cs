@@ -1,0 +1,107 @@
+using Chess.Ai;
+using Chess.Match;
+using Chess.Presentation;
+
+namespace Chess.Rules;
+
+/// <summary>The king: eight one-step moves, then its castlings; remembers whether it has moved.</summary>
+public sealed class King : Piece
+{
+    /// <summary>The column the king starts on, the only one it castles from.</summary>
+    public const int HomeColumn = 4;
+
+    /// <summary>True once the king has moved on the real board.</summary>
+    public bool isMoved;
+
+    /// <summary>A king of the real board.</summary>
+    public King(PieceBehaviour? behaviour, int pieceValue, SquareTableValues values) : base(behaviour, pieceValue, values) { }
+
+    /// <summary>An unset king, for <see cref="Copy"/>.</summary>
+    public King() { }
+
+    /// <summary>The back row of the king's side: 0 for the first side (white), 7 for the second.</summary>
+    public int HomeRow => propietary!.iD == 0 ? 0 : 7;
+
+    /// <inheritdoc/>
+    public override Piece Copy(Square copySquare)
+    {
+        var copy = CopyInto(new King(), copySquare);
+        copy.isMoved = isMoved;
+        return copy;
+    }
+
+    /// <inheritdoc/>
+    public override void Evaluate(Square[,]? board)
+    {
+        var b = BoardOrReal(board);
+        possibleMoves.Clear();
+        int x = actualSquare.x, y = actualSquare.y;
+        for (var k = 0; k < 8; k++)
+            EvaluateBoardInPosition(b, x + Rays.QueenDx[k], y + Rays.QueenDy[k], out _);
+    }
+
+    /// <inheritdoc/>
+    public override void Move(SquareBehaviour destiny)
+    {
+        base.Move(destiny);
+        isMoved = true;
+    }
+
+    /// <summary>
+    /// Appends the castlings this king may make on <paramref name="b"/> (null: the real board),
+    /// tested against <paramref name="otherPlayer"/>'s current moves. Run once, after <see cref="Evaluate"/>.
+    /// </summary>
+    public void CastlingRound(Square[,]? b, Player? otherPlayer)
+    {
+        var board = BoardOrReal(b);
+        var onCopy = b is not null;
+        if (otherPlayer is null || isMoved)
+            return;
+        int x = actualSquare.x, y = actualSquare.y;
+        // The moved flags do not follow moves on copies, so a king that stepped aside on a copy
+        // would otherwise "castle" onto its own rook from wherever it stands.
+        if (x != HomeColumn || y != HomeRow)
+            return;
+        if (otherPlayer.CheckIfSquareIsInMoves(actualSquare))
+            return;
+
+        if (SideIsFree(board, otherPlayer, y, x + 1, 6, 1) && board[y, 7].pieceContainer is Rook { isMoved: false } kingSideRook)
+            AddCastling(board, onCopy, kingSideRook, x + 2, x + 1, y);
+        if (SideIsFree(board, otherPlayer, y, x - 1, 1, -1) && board[y, 0].pieceContainer is Rook { isMoved: false } queenSideRook)
+            AddCastling(board, onCopy, queenSideRook, x - 2, x - 1, y);
+    }
+
+    private static bool SideIsFree(Square[,] board, Player otherPlayer, int y, int from, int last, int step)
+    {
+        for (var c = from; step > 0 ? c <= last : c >= last; c += step)
+        {
+            var square = board[y, c];
+            if (square.HasPiece() || otherPlayer.CheckIfSquareIsInMoves(square))
+                return false;
+        }
+
+        return true;
+    }
+
+    private void AddCastling(Square[,] board, bool onCopy, Rook rook, int kingX, int rookX, int y)
+    {
+        if ((uint)kingX > 7)
+            return;
+        var rookFrom = rook.actualSquare;
+        var rookTo = board[y, rookX];
+        var move = new Move(board[y, kingX], true)
+        {
+            effect = MoveEffect.Castling,
+            effectFrom = rookFrom,
+            effectTo = rookTo,
+        };
+        if (onCopy)
+            move.RegisterCallback(() => rook.Move(rookTo));
+        else
+            move.RegisterCallback(() => rook.CastlingMove(Board.Instance.SquareBehaviourMatrix[rookTo.y, rookTo.x]));
+        move.RegisterCallbackToReset(() => rook.Move(rookFrom));
+        possibleMoves.Add(move);
+    }
+
+    private void EvaluateBoardInPosition(Square[,] board, int x, int y, out bool flag) => flag = TryTarget(board, x, y);
+}

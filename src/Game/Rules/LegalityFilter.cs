@@ -1,0 +1,116 @@
+using Chess.Match;
+using Chess.Platform;
+
+namespace Chess.Rules;
+
+/// <summary>
+/// Removes the moves that would leave the own king attacked. Each move is tried in place on the
+/// board it was listed for and taken back at once; the test asks whether one of the other side's
+/// freshly listed harm moves (castlings excluded) would reach the king, which
+/// <see cref="AttackScan"/> answers from the board without listing them. Nothing but the filtered
+/// side's move lists changes.
+/// </summary>
+internal static class LegalityFilter
+{
+    // Targets of a piece's illegal moves; one piece has at most 27 moves plus two castlings.
+    private static readonly Square[] Illegal = new Square[64];
+
+    public static void Run(Player side, Player other, Square[,]? b)
+    {
+        var board = b ?? Board.Instance.SquareMatrix;
+        var kingSquare = FirstKingSquare(side);
+        var clearsCapture = false;
+        var pieces = side.pieces;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var moves = piece.possibleMoves;
+            var illegal = 0;
+            for (var j = 0; j < moves.Count; j++)
+            {
+                var move = moves[j];
+                if (move.effect == MoveEffect.Promotion)
+                {
+                    // Trying a promotion on a copy builds a queen there, and says so.
+                    Log.Info("this.behaviour is null");
+                    Log.Info("InstantiateQueen");
+                    clearsCapture = true;
+                }
+
+                if (LeavesKingAttacked(board, side, piece, move, kingSquare, ref clearsCapture))
+                    Illegal[illegal++] = move.square;
+            }
+
+            for (var r = 0; r < illegal; r++)
+                piece.RemoveMove(Illegal[r]);
+        }
+
+        // A capture tried on a copy ends with the capture flag cleared.
+        if (clearsCapture)
+            GameController.isKilling = false;
+    }
+
+    private static Square? FirstKingSquare(Player side)
+    {
+        foreach (var p in side.pieces)
+        {
+            if (p is King)
+                return p.actualSquare;
+        }
+
+        return null;
+    }
+
+    private static bool LeavesKingAttacked(Square[,] board, Player side, Piece piece, Move move, Square? kingSquare, ref bool clearsCapture)
+    {
+        var from = piece.actualSquare;
+        var to = board[move.square.y, move.square.x];
+        var captured = to.pieceContainer;
+        if (captured is not null)
+            clearsCapture = true;
+        from.pieceContainer = null;
+        to.pieceContainer = piece;
+
+        Piece? passed = null;
+        Piece? rook = null;
+        var pawn = piece as Pawn;
+        var pawnFlag = pawn?.justMovedTwo ?? false;
+        switch (move.effect)
+        {
+            case MoveEffect.EnPassant:
+                passed = move.effectFrom!.pieceContainer;
+                move.effectFrom.pieceContainer = null;
+                clearsCapture = true;
+                break;
+            case MoveEffect.Castling:
+                rook = move.effectFrom!.pieceContainer;
+                move.effectFrom.pieceContainer = null;
+                move.effectTo!.pieceContainer = rook;
+                break;
+            case MoveEffect.DoubleStep:
+                pawn!.justMovedTwo = true;
+                break;
+        }
+
+        var test = piece is King ? to : kingSquare;
+        var attacked = test is not null && AttackScan.IsAttacked(board, test.x, test.y, side.iD);
+
+        switch (move.effect)
+        {
+            case MoveEffect.EnPassant:
+                move.effectFrom!.pieceContainer = passed;
+                break;
+            case MoveEffect.Castling:
+                move.effectTo!.pieceContainer = null;
+                move.effectFrom!.pieceContainer = rook;
+                break;
+            case MoveEffect.DoubleStep:
+                pawn!.justMovedTwo = pawnFlag;
+                break;
+        }
+
+        to.pieceContainer = captured;
+        from.pieceContainer = piece;
+        return attacked;
+    }
+}

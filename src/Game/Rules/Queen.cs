@@ -1,0 +1,52 @@
+using Chess.Ai;
+using Chess.Presentation;
+
+namespace Chess.Rules;
+
+/// <summary>The queen: the bishop's four rays, then the rook's four.</summary>
+public sealed class Queen : Piece
+{
+    /// <summary>A queen of the real board.</summary>
+    public Queen(PieceBehaviour? behaviour, int pieceValue, SquareTableValues values) : base(behaviour, pieceValue, values) { }
+
+    /// <summary>An unset queen, for <see cref="Copy"/>.</summary>
+    public Queen() { }
+
+    /// <summary>
+    /// A promotion queen without a scene object. It is put down before it has a side, which
+    /// captures the promoting pawn; then it joins <paramref name="propietary"/> at the end of its list.
+    /// </summary>
+    public Queen(int pieceValue, SquareTableValues values, Square square, Player propietary)
+    {
+        square.SetNewPiece(this);
+        this.values = values;
+        this.pieceValue = pieceValue;
+        this.propietary = propietary;
+        propietary.AddPiece(this);
+        possibleMoves = [];
+    }
+
+    /// <inheritdoc/>
+    public override Piece Copy(Square copySquare) => CopyInto(new Queen(), copySquare);
+
+    /// <inheritdoc/>
+    public override void Evaluate(Square[,]? board)
+    {
+        var b = BoardOrReal(board);
+        possibleMoves.Clear();
+        int x = actualSquare.x, y = actualSquare.y;
+        Span<bool> open = [true, true, true, true, true, true, true, true];
+        for (var d = 1; d <= 7; d++)
+        {
+            for (var k = 0; k < 8; k++)
+            {
+                if (!open[k])
+                    continue;
+                EvaluateBoardInPosition(b, x + d * Rays.QueenDx[k], y + d * Rays.QueenDy[k], out var flag);
+                open[k] = flag;
+            }
+        }
+    }
+
+    private void EvaluateBoardInPosition(Square[,] board, int x, int y, out bool flag) => flag = TryTarget(board, x, y);
+}
