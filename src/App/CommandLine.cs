@@ -41,5 +41,7 @@ internal static class CommandLine
     private static IEnumerable<Command> Subcommands() =>
     [
         PlayCommand.Build(),
+        MovesCommand.Build(),
+        PerftCommand.Build(),
     ];
 }

@@ -1,0 +1,43 @@
+using Chess.Match;
+using Chess.Notation;
+using Chess.Platform;
+using Chess.Rules;
+using Chess.Scenes;
+
+namespace Chess.App;
+
+/// <summary>
+/// The real game scene in a silent headless host, two persons at the board, started from the
+/// opening or from a position.
+/// </summary>
+internal sealed class HeadlessMatch : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    private HeadlessMatch(FenPosition? position)
+    {
+        Position = position;
+        HomeScreenHandler.vsComp = false;
+        host = new HeadlessHost(log: new NullLog());
+        host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
+        host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
+        host.Load(SceneList.GamePlay);
+        Controller = GameController.Instance;
+    }
+
+    /// <summary>The position the match started from, or null for the opening.</summary>
+    public FenPosition? Position { get; }
+
+    /// <summary>The match controller.</summary>
+    public GameController Controller { get; }
+
+    /// <summary>Starts a match from <paramref name="position"/> (null: the opening).</summary>
+    public static HeadlessMatch Start(FenPosition? position) => new(position);
+
+    /// <summary>A count from the current position, on a copy of the real board.</summary>
+    public Perft Perft() =>
+        new(Controller.actualPlayer, Controller.otherPlayer, Board.Instance.SquareMatrix, Position?.DoubleStepPawn);
+
+    /// <inheritdoc/>
+    public void Dispose() => host.Dispose();
+}
