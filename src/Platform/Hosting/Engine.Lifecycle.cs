@@ -156,8 +156,10 @@ public sealed partial class Engine
             return;
         for (var i = obj.Transform.ChildCount - 1; i >= 0; i--)
             DestroyObjectNow(obj.Transform.GetChild(i).GameObject);
-        foreach (var c in obj.Components)
+        // Index loop: a destroy callback may add a component, which goes with the rest.
+        for (var i = 0; i < obj.Components.Count; i++)
         {
+            var c = obj.Components[i];
             if (c.IsDestroyed)
                 continue;
             if (c.Awoken)

@@ -87,6 +87,21 @@ public sealed class DestroyTests
     }
 
     [Fact]
+    public void A_component_added_by_a_destroy_callback_goes_with_its_object()
+    {
+        using var host = Hosts.Empty();
+        Owner? added = null;
+        var probe = Hosts.ProbeOn("x", p => p.WhenDestroyed = self => added = self.GameObject.AddComponent<Owner>());
+        GameObject.Destroy(probe.GameObject);
+
+        host.Step(0);
+
+        Assert.False(probe.GameObject.Exists);
+        Assert.NotNull(added);
+        Assert.False(added.Exists);
+    }
+
+    [Fact]
     public void Objects_of_an_engine_that_is_gone_count_as_absent()
     {
         GameObject obj;
