@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace Chess.App.Tests.Window;
+
+/// <summary>
+/// Asks a window to close the way a window manager's close button does (a WM_DELETE_WINDOW
+/// message). Bare Xvfb has no window manager, and xdotool can only destroy a window, which a
+/// GLFW program takes as a fatal error instead of a close.
+/// </summary>
+internal static class X11Close
+{
+    private const int ClientMessage = 33;
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XInternAtom(nint display, string name, bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(nint display, nint window, bool propagate, nint mask, byte[] ev);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+
+    public static void Send(string display, ulong window)
+    {
+        var d = XOpenDisplay(display);
+        Assert.True(d != 0, $"cannot open X display {display}");
+        try
+        {
+            var protocols = XInternAtom(d, "WM_PROTOCOLS", false);
+            var delete = XInternAtom(d, "WM_DELETE_WINDOW", false);
+            // An XClientMessageEvent in a 192-byte XEvent, laid out for 64-bit Linux.
+            var ev = new byte[192];
+            BitConverter.GetBytes(ClientMessage).CopyTo(ev, 0);
+            BitConverter.GetBytes(window).CopyTo(ev, 32);
+            BitConverter.GetBytes((long)protocols).CopyTo(ev, 40);
+            BitConverter.GetBytes(32).CopyTo(ev, 48);
+            BitConverter.GetBytes((long)delete).CopyTo(ev, 56);
+            XSendEvent(d, (nint)window, false, 0, ev);
+            XFlush(d);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+}
