@@ -41,7 +41,7 @@ public sealed partial class Engine
             {
                 var c = batch[i];
                 batch[i] = null!;
-                if (c.IsDestroyed || !c.GameObject.Exists)
+                if (c.IsDestroyed || c.DestroyPending || c.GameObject.DestroyPending || !c.GameObject.Exists)
                     continue;
                 if (!c.GameObject.ActiveInHierarchy)
                 {
