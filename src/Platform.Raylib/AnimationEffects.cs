@@ -6,7 +6,8 @@ namespace Chess.Platform.Raylib;
 /// The little effects the window draws for animation triggers. A piece's figure gets its
 /// <see cref="Animator"/> on the figure's object, its parent or a child; a walking trigger ("Walk",
 /// a direction name, or the empty name a walk sends when it has no direction) makes the figure
-/// hop for half a second, and a "Kill_…" trigger fades it out over half a second. Anything else
+/// hop for half a second, and a "Kill_…" trigger fades it out over half a second (the game takes a
+/// captured piece away itself; a figure still there afterwards shows again). Anything else
 /// ("Idle") draws the figure as it is.
 /// </summary>
 public static class AnimationEffects
