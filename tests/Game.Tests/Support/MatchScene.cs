@@ -1,0 +1,99 @@
+using Chess.Match;
+using Chess.Notation;
+using Chess.Platform;
+using Chess.Rules;
+using Chess.Scenes;
+
+namespace Chess.Game.Tests.Support;
+
+/// <summary>
+/// The real game scene in a fresh headless host, started from the opening or from a FEN, with
+/// helpers to name squares ("e4") and to play moves through the real scene move.
+/// </summary>
+public sealed class MatchScene : IDisposable
+{
+    private MatchScene(FenPosition? position, bool vsComputer)
+    {
+        HomeScreenHandler.vsComp = vsComputer;
+        Position = position;
+        Host = new HeadlessHost();
+        Host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
+        Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
+        Host.Load(SceneList.GamePlay);
+    }
+
+    /// <summary>The host: its log and audio record everything.</summary>
+    public HeadlessHost Host { get; }
+
+    /// <summary>The position the match started from, or null for the opening.</summary>
+    public FenPosition? Position { get; }
+
+    /// <summary>The match controller.</summary>
+    public GameController Controller => GameController.Instance;
+
+    /// <summary>The board component.</summary>
+    public Board Board => Board.Instance;
+
+    /// <summary>The real board.</summary>
+    public Square[,] Squares => Board.SquareMatrix;
+
+    /// <summary>White.</summary>
+    public Player White => Controller.playerOne;
+
+    /// <summary>Black.</summary>
+    public Player Black => Controller.playerTwo;
+
+    /// <summary>Starts a match, two persons unless <paramref name="vsComputer"/>.</summary>
+    public static MatchScene Start(string? fen = null, bool vsComputer = false) =>
+        new(fen is null ? null : Fen.Parse(fen), vsComputer);
+
+    /// <summary>The coordinates of a square name such as "e4".</summary>
+    public static (int X, int Y) At(string name) => (name[0] - 'a', name[1] - '1');
+
+    /// <summary>The real board's square of that name.</summary>
+    public Square Square(string name) => Squares[At(name).Y, At(name).X];
+
+    /// <summary>The tile of that name.</summary>
+    public SquareBehaviour Tile(string name) => Board.SquareBehaviourMatrix[At(name).Y, At(name).X];
+
+    /// <summary>The piece on that square, or null.</summary>
+    public Piece? PieceAt(string name) => Square(name).pieceContainer;
+
+    /// <summary>The piece on that square, which must be a <typeparamref name="T"/>.</summary>
+    public T PieceAt<T>(string name) where T : Piece => Assert.IsType<T>(PieceAt(name));
+
+    /// <summary>The side to move's legal moves as text, in the game's order.</summary>
+    public List<string> LegalMoves() =>
+        Controller.actualPlayer.pieces.SelectMany(p => p.possibleMoves.Select(m => MoveText.Of(p, m))).ToList();
+
+    /// <summary>Targets of a piece's current list, as square names in order.</summary>
+    public static List<string> Targets(Piece piece) =>
+        piece.possibleMoves.Select(m => MoveText.SquareName(m.square.x, m.square.y)).ToList();
+
+    /// <summary>
+    /// Plays a legal move of the side to move as a person does: selects the piece, starts its
+    /// scene move, lets the slide end and the move finish, then the overlay go.
+    /// </summary>
+    public void Play(string move)
+    {
+        Assert.True(MoveText.TryFind(Controller.actualPlayer, move, out var piece, out var chosen), $"{move} is not legal here");
+        var board = Board;
+        board.activeSquare = board.squareBackUp = piece.actualSquare.RelatedBehaviour;
+        board.possibleMovesActive = piece.possibleMoves;
+        Controller.preventClick.SetActive(true);
+        piece.Move(chosen.square.RelatedBehaviour);
+        Host.Step(Piece.MoveSeconds);
+        Host.Step(0);
+        Host.Step(0.1);
+    }
+
+    /// <summary>A copy of the real board with both sides on it, as the search makes one.</summary>
+    public (Square[,] Board, Player Mover, Player Other) Copy()
+    {
+        var copy = Chess.Match.Board.CopyOf(Squares);
+        return (copy, new Player(Controller.actualPlayer, copy), new Player(Controller.otherPlayer, copy));
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => Host.Dispose();
+}
