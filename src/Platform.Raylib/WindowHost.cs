@@ -38,9 +38,23 @@ public static class WindowHost
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     public static int Run(WindowOptions options)
     {
+        // Raylib crashes rather than fails when there is no display to open a window on.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("chess: cannot open a window: no display (DISPLAY is not set)");
+            return 1;
+        }
+
         NativeLogs.Configure();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine("chess: cannot open a window (is there a display?)");
+            return 1;
+        }
+
         Rl.SetTargetFPS(60);
         // Escape is the game's back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
