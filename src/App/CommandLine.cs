@@ -18,10 +18,14 @@ internal static class CommandLine
         HelpName = "DIR",
     };
 
+    /// <summary>Which ad network the window uses: none (the desktop default) or the local demo.</summary>
+    public static readonly Option<string> Ads = AdsOption();
+
     public static int Run(string[] args)
     {
         var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
         root.Options.Add(ConfigDir);
+        root.Options.Add(Ads);
         root.SetAction(parse => WindowCommand.Run(parse));
 
         // Subcommands: each file under Commands/ builds one.
@@ -31,11 +35,26 @@ internal static class CommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"chess: {result.Errors[0].Message} (see chess --help)");
+            Console.Error.WriteLine($"chess: {OneLine(result.Errors[0].Message)} (see chess --help)");
             return UsageError;
         }
 
         return result.Invoke();
+    }
+
+    private static string OneLine(string message) =>
+        string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+    private static Option<string> AdsOption()
+    {
+        var option = new Option<string>("--ads")
+        {
+            Description = "Ad network: none (default) or demo, a local stand-in that shows every placement and never touches the network.",
+            HelpName = "NETWORK",
+            DefaultValueFactory = _ => "none",
+        };
+        option.AcceptOnlyFromAmong("none", "demo");
+        return option;
     }
 
     private static IEnumerable<Command> Subcommands() =>

@@ -26,6 +26,12 @@ public sealed class WindowOptions
 
     /// <summary>Where log lines go.</summary>
     public ILogSink Log { get; init; } = new ConsoleLog();
+
+    /// <summary>The platform the game is told it runs on.</summary>
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+
+    /// <summary>The ad network; the default loads nothing.</summary>
+    public IAdNetwork Ads { get; init; } = new NullAdNetwork();
 }
 
 /// <summary>
@@ -74,7 +80,8 @@ public static class WindowHost
                 Settings = settings,
                 Audio = audio,
                 Renderer = renderer,
-                Platform = RuntimePlatform.Desktop,
+                Platform = options.Platform,
+                Ads = options.Ads,
                 ScreenWidth = Rl.GetScreenWidth(),
                 ScreenHeight = Rl.GetScreenHeight(),
             });

@@ -22,6 +22,7 @@ internal static class PlayCommand
         command.Options.Add(VsComputer);
         command.Options.Add(TwoPlayers);
         command.Options.Add(CommandLine.ConfigDir);
+        command.Options.Add(CommandLine.Ads);
         command.Validators.Add(result =>
         {
             if (result.GetValue(VsComputer) == result.GetValue(TwoPlayers))

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Chess.Platform;
 using Chess.Platform.Raylib;
 using Chess.Scenes;
 
@@ -17,5 +18,8 @@ internal static class WindowCommand
             RegisterScenes = SceneList.RegisterAll,
             FirstScene = firstScene,
             ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
+            // The demo network runs the game as the phone build would: it reports Android.
+            Platform = parse.GetValue(CommandLine.Ads) == "demo" ? RuntimePlatform.Android : RuntimePlatform.Desktop,
+            Ads = parse.GetValue(CommandLine.Ads) == "demo" ? new DemoAdNetwork() : new NullAdNetwork(),
         });
 }

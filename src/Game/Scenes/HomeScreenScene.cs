@@ -1,3 +1,4 @@
+using Chess.Ads;
 using System.Numerics;
 using Chess.Platform;
 using Chess.Scenes.Ui;
@@ -37,6 +38,9 @@ public static class HomeScreenScene
         uiSound.AddComponent<UISoundController>();
 
         TransitionOverlay.Create();
+
+        // The ad facade comes with the home screen and stays for the rest of the run.
+        AdScene.AddFacade();
 
         handler = new GameObject("HomeScreen").AddComponent<HomeScreenHandler>(h =>
         {
