@@ -50,6 +50,6 @@ public sealed class PieceMoveTests
         using var match = MatchScene.Start("r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1");
         var (board, mover, other) = match.Copy();
         Chess.Rules.PositionSequence.Run(mover, other, board);
-        Assert.Equal(match.LegalMoves(), mover.pieces.SelectMany(p => p.possibleMoves.Select(m => Notation.MoveText.Of(p, m))));
+        Assert.Equal(match.LegalMoves(), mover.pieces.SelectMany(p => p.possibleMoves.Select(m => Chess.Notation.MoveText.Of(p, m))));
     }
 }
