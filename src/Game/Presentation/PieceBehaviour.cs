@@ -8,7 +8,7 @@ namespace Chess.Presentation;
 /// The figure of a piece: builds the logic piece of its type when it comes alive and switches
 /// between its 3D look (child 0) and its 2D look (child 1).
 /// </summary>
-public sealed class PieceBehaviour : Component
+public sealed partial class PieceBehaviour : Component
 {
     /// <summary>Which logic piece to build.</summary>
     public PieceType type;
