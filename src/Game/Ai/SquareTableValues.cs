@@ -5,50 +5,43 @@ namespace Chess.Ai;
 /// <summary>A positional table read from a JSON text asset; shared by every piece that names it and their copies.</summary>
 public sealed class SquareTableValues
 {
-    /// <summary>The table: [row of the JSON (the square's x), index inside the row].</summary>
+    /// <summary>The table: [row of the JSON (the square's x), index inside the row (7: the side's own back rank)].</summary>
     public int[,] squareValues = new int[8, 8];
 
     /// <summary>The JSON source.</summary>
     public TextAsset? jsonData;
 
-    /// <summary>Reads <see cref="jsonData"/> into a new table.</summary>
+    /// <summary>
+    /// Reads <see cref="jsonData"/> into a new table. Parses on every call; the new table replaces
+    /// the old one at once, so a broken asset leaves the rows read before the fault and zeros after.
+    /// </summary>
+    /// <exception cref="TableAssetException">The asset is missing, unreadable or lacks a row or a number.</exception>
     public void Init()
     {
         squareValues = new int[8, 8];
+        var name = jsonData?.Name ?? "(none)";
         if (jsonData?.Text is not { } text)
-        {
-            Log.Warning($"positional table {jsonData} could not be read: {jsonData?.Error}");
-            return;
-        }
+            throw new TableAssetException(name, jsonData?.Error ?? "no text asset is set");
 
         var wrapper = new SquareTableJSONWrapper();
-        JsonIntArrays.FillFrom(text, wrapper);
-        int[][] rows = [wrapper.firstRow, wrapper.secondRow, wrapper.thirdRow, wrapper.fourthRow, wrapper.fifthRow, wrapper.sixthRow, wrapper.seventhRow, wrapper.eigthRow];
+        try
+        {
+            JsonIntArrays.FillFrom(text, wrapper);
+        }
+        catch (FormatException e)
+        {
+            throw new TableAssetException(name, e.Message, e);
+        }
+
         for (var k = 0; k < 8; k++)
         {
-            for (var j = 0; j < 8 && j < rows[k].Length; j++)
-                squareValues[k, j] = rows[k][j];
+            var (member, row) = wrapper.Row(k);
+            if (row is null)
+                throw new TableAssetException(name, $"member \"{member}\" is missing");
+            for (var j = 0; j < 8 && j < row.Length; j++)
+                squareValues[k, j] = row[j];
+            if (row.Length < 8)
+                throw new TableAssetException(name, $"member \"{member}\" has {row.Length} numbers, 8 are needed");
         }
     }
-}
-
-/// <summary>The JSON shape of a positional table: eight rows by name.</summary>
-public sealed class SquareTableJSONWrapper
-{
-    /// <summary>Row 0.</summary>
-    public int[] firstRow = [];
-    /// <summary>Row 1.</summary>
-    public int[] secondRow = [];
-    /// <summary>Row 2.</summary>
-    public int[] thirdRow = [];
-    /// <summary>Row 3.</summary>
-    public int[] fourthRow = [];
-    /// <summary>Row 4.</summary>
-    public int[] fifthRow = [];
-    /// <summary>Row 5.</summary>
-    public int[] sixthRow = [];
-    /// <summary>Row 6.</summary>
-    public int[] seventhRow = [];
-    /// <summary>Row 7.</summary>
-    public int[] eigthRow = [];
 }

@@ -1,0 +1,357 @@
+using Chess.Match;
+using Chess.Platform;
+using Chess.Rules;
+
+namespace Chess.Ai;
+
+/// <summary>
+/// The search's own copy of a position: pieces in numbered slots, a 64-square board of slot
+/// numbers, both piece lists in order, and each side's running score. Moves are made and taken
+/// back in place, with exactly the list-order effects the piece lists show on board copies: a
+/// captured piece leaves its list and comes back at the end of it, a promoted pawn gives way to
+/// a queen at the end of its list and comes back at its own index.
+/// </summary>
+internal sealed partial class SearchPosition
+{
+    /// <summary>Slots for the pieces of a loaded position plus the queens promotions add during a search.</summary>
+    public const int MaxSlots = 128;
+
+    private const int Empty = -1;
+    private const int Pawn = (int)PieceType.PAWN, King = (int)PieceType.KING, Queen = (int)PieceType.QUEEN;
+    private const int Knight = (int)PieceType.KNIGHT, Bishop = (int)PieceType.BISHOP, Rook = (int)PieceType.ROOK;
+
+    private readonly int[] board = new int[64];
+    private readonly int[] kind = new int[MaxSlots];
+    private readonly int[] side = new int[MaxSlots];
+    private readonly int[] square = new int[MaxSlots];
+    private readonly int[] yDirection = new int[MaxSlots];
+    private readonly bool[] moved = new bool[MaxSlots];
+
+    // Value plus table entry of a slot on every square: psq[psqRow[slot] + square]. The last two
+    // rows are the promotion queens of side 0 and side 1.
+    private readonly int[] psq = new int[(MaxSlots + 2) * 64];
+    private readonly int[] psqRow = new int[MaxSlots];
+
+    // Side 0 is the searching side (the root's max), side 1 its opponent.
+    private readonly int[][] lists = [new int[MaxSlots], new int[MaxSlots]];
+    private readonly int[] counts = new int[2];
+    private readonly int[] sums = new int[2];
+    private readonly int[] homeRow = new int[2];
+    private readonly int[] kingSlot = new int[2];
+    private readonly UInt128[] sideMask = new UInt128[2];
+
+    // Pawns that have just made their double step, one bit per slot.
+    private UInt128 passed;
+    private int slotCount;
+    private int loadedSlots;
+    private bool queenReady;
+
+    /// <summary>True once a capture, an en passant or a promotion was made or tested: the match's capture flag then ends cleared.</summary>
+    public bool ClearsCapture { get; set; }
+
+    /// <summary>Pieces in a side's list.</summary>
+    public int Count(int s) => counts[s];
+
+    /// <summary>The slot at index <paramref name="i"/> of a side's list.</summary>
+    public int SlotAt(int s, int i) => lists[s][i];
+
+    /// <summary>The position score for side 0: its total minus its opponent's.</summary>
+    public int Score() => sums[0] - sums[1];
+
+    /// <summary>
+    /// Takes over the position of two sides: <paramref name="max"/> becomes side 0, its pieces the
+    /// slots 0.. in list order, then <paramref name="min"/>'s. Double-step marks are taken as the
+    /// pieces carry them, and dropped for side 1 when <paramref name="clearMinMarks"/>.
+    /// </summary>
+    public void Load(Player max, Player min, bool clearMinMarks)
+    {
+        Array.Fill(board, Empty);
+        passed = 0;
+        slotCount = 0;
+        queenReady = false;
+        ClearsCapture = false;
+        LoadSide(0, max, false);
+        LoadSide(1, min, clearMinMarks);
+        loadedSlots = slotCount;
+    }
+
+    private void LoadSide(int s, Player player, bool clearMarks)
+    {
+        counts[s] = 0;
+        sums[s] = 0;
+        sideMask[s] = 0;
+        kingSlot[s] = Empty;
+        homeRow[s] = player.iD == 0 ? 0 : 7;
+        var mirror = mirrors[s] = player.modSquareTableValue;
+        foreach (var piece in player.pieces)
+        {
+            var slot = slotCount++;
+            var at = piece.actualSquare.y * 8 + piece.actualSquare.x;
+            kind[slot] = (int)KindOf(piece);
+            side[slot] = s;
+            square[slot] = at;
+            board[at] = slot;
+            moved[slot] = piece is King { isMoved: true } or Rook { isMoved: true };
+            if (piece is Pawn pawn)
+            {
+                // A pawn not yet listed fixes its direction where it stands, as its first listing would.
+                yDirection[slot] = pawn.evaluatedYet ? pawn.yDirection : piece.actualSquare.y == 1 ? 1 : -1;
+                if (pawn.justMovedTwo && !clearMarks)
+                    passed |= Bit(slot);
+            }
+
+            if (piece is Chess.Rules.King && kingSlot[s] == Empty)
+                kingSlot[s] = slot;
+            psqRow[slot] = slot * 64;
+            FillPsq(slot * 64, piece.pieceValue, piece.values.squareValues, mirror);
+            sideMask[s] |= Bit(slot);
+            lists[s][counts[s]++] = slot;
+            sums[s] += psq[slot * 64 + at];
+        }
+    }
+
+    private void FillPsq(int row, int value, int[,] table, int mirror)
+    {
+        for (var sq = 0; sq < 64; sq++)
+            psq[row + sq] = value + table[sq & 7, Math.Abs((sq >> 3) - mirror)];
+    }
+
+    private static PieceType KindOf(Piece piece) => piece switch
+    {
+        Chess.Rules.Pawn => PieceType.PAWN,
+        Chess.Rules.King => PieceType.KING,
+        Chess.Rules.Queen => PieceType.QUEEN,
+        Chess.Rules.Knight => PieceType.KNIGHT,
+        Chess.Rules.Bishop => PieceType.BISHOP,
+        _ => PieceType.ROOK,
+    };
+
+    private static UInt128 Bit(int slot) => UInt128.One << slot;
+
+    /// <summary>Clears the double-step marks of a side's pawns (their en passant chance has passed).</summary>
+    public void ClearMarks(int s) => passed &= ~sideMask[s];
+
+    /// <summary>The marks, to put back with <see cref="RestoreMarks"/>.</summary>
+    public UInt128 Marks => passed;
+
+    /// <summary>Puts back marks read from <see cref="Marks"/>.</summary>
+    public void RestoreMarks(UInt128 marks) => passed = marks;
+
+    /// <summary>Copies both lists into <paramref name="store"/> (two lists, then the two counts).</summary>
+    public void SaveLists(int[] store)
+    {
+        int n0 = counts[0], n1 = counts[1];
+        Array.Copy(lists[0], 0, store, 2, n0);
+        Array.Copy(lists[1], 0, store, 2 + n0, n1);
+        store[0] = n0;
+        store[1] = n1;
+    }
+
+    /// <summary>Puts back lists saved by <see cref="SaveLists"/>.</summary>
+    public void RestoreLists(int[] store)
+    {
+        int n0 = store[0], n1 = store[1];
+        Array.Copy(store, 2, lists[0], 0, n0);
+        Array.Copy(store, 2 + n0, lists[1], 0, n1);
+        counts[0] = n0;
+        counts[1] = n1;
+    }
+
+    /// <summary>Room <see cref="SaveLists"/> needs.</summary>
+    public static int ListStoreSize => 2 + 2 * MaxSlots;
+
+    /// <summary>
+    /// Makes a move of the piece at index <paramref name="index"/> of side <paramref name="s"/>'s
+    /// list, with its effect. Returns the captured slot (or -1); <paramref name="extra"/> receives
+    /// the pawn taken en passant, the promotion queen or the castling rook.
+    /// </summary>
+    public int Make(int s, int index, int move, out int extra)
+    {
+        var slot = lists[s][index];
+        int from = SearchMove.From(move), to = SearchMove.To(move), o = 1 - s;
+        extra = Empty;
+        var captured = board[to];
+        board[from] = Empty;
+        if (captured != Empty)
+        {
+            RemoveFromList(o, captured);
+            sums[o] -= psq[psqRow[captured] + to];
+            ClearsCapture = true;
+        }
+
+        board[to] = slot;
+        square[slot] = to;
+        sums[s] += psq[psqRow[slot] + to] - psq[psqRow[slot] + from];
+        switch (SearchMove.Kind(move))
+        {
+            case SearchMove.DoubleStep:
+                passed |= Bit(slot);
+                break;
+            case SearchMove.EnPassant:
+                extra = TakeEnPassant(from, to);
+                break;
+            case SearchMove.Promotion:
+                extra = Promote(s, index, slot, to);
+                break;
+            case SearchMove.Castling:
+                extra = MoveCastlingRook(from, to);
+                break;
+        }
+
+        return captured;
+    }
+
+    /// <summary>Takes back a move made by <see cref="Make"/>, in the order a board copy takes it back.</summary>
+    public void Unmake(int s, int index, int move, int captured, int extra)
+    {
+        var slot = SlotFor(s, index, move, extra);
+        int from = SearchMove.From(move), to = SearchMove.To(move), o = 1 - s;
+        // The piece goes home; on a promotion this also lifts the queen off the square.
+        board[to] = Empty;
+        board[from] = slot;
+        square[slot] = from;
+        sums[s] -= psq[psqRow[slot] + to] - psq[psqRow[slot] + from];
+        if (captured != Empty)
+        {
+            // Back on its square, but at the end of its side's list.
+            lists[o][counts[o]++] = captured;
+            board[to] = captured;
+            sums[o] += psq[psqRow[captured] + to];
+        }
+
+        switch (SearchMove.Kind(move))
+        {
+            case SearchMove.DoubleStep:
+                passed &= ~Bit(slot);
+                break;
+            case SearchMove.EnPassant:
+                RestoreEnPassant(extra);
+                break;
+            case SearchMove.Promotion:
+                Unpromote(s, index, slot, extra, to);
+                break;
+            case SearchMove.Castling:
+                RestoreCastlingRook(from, to, extra);
+                break;
+        }
+    }
+
+    // The moving piece is at the list index, except after a promotion, which took it out.
+    private int SlotFor(int s, int index, int move, int extra) =>
+        SearchMove.Kind(move) == SearchMove.Promotion ? promotedPawn[extra] : lists[s][index];
+
+    private readonly int[] promotedPawn = new int[MaxSlots];
+
+    private int TakeEnPassant(int from, int to)
+    {
+        var at = (from & ~7) | (to & 7);
+        var pawn = board[at];
+        board[at] = Empty;
+        var o = side[pawn];
+        RemoveFromList(o, pawn);
+        sums[o] -= psq[psqRow[pawn] + at];
+        ClearsCapture = true;
+        return pawn;
+    }
+
+    private void RestoreEnPassant(int pawn)
+    {
+        var at = square[pawn];
+        board[at] = pawn;
+        var o = side[pawn];
+        lists[o][counts[o]++] = pawn;
+        sums[o] += psq[psqRow[pawn] + at];
+    }
+
+    private int Promote(int s, int index, int pawn, int to)
+    {
+        // A board copy builds its queen through the match controller, which says so in the log.
+        Log.Info("this.behaviour is null");
+        Log.Info("InstantiateQueen");
+        ClearsCapture = true;
+        EnsureQueens();
+        var queen = slotCount++;
+        kind[queen] = Queen;
+        side[queen] = s;
+        square[queen] = to;
+        moved[queen] = false;
+        psqRow[queen] = (MaxSlots + s) * 64;
+        promotedPawn[queen] = pawn;
+        board[to] = queen;
+        RemoveAt(s, index);
+        lists[s][counts[s]++] = queen;
+        sums[s] += psq[psqRow[queen] + to] - psq[psqRow[pawn] + to];
+        return queen;
+    }
+
+    private void Unpromote(int s, int index, int pawn, int queen, int to)
+    {
+        counts[s]--;
+        sums[s] -= psq[psqRow[queen] + to] - psq[psqRow[pawn] + to];
+        InsertAt(s, index, pawn);
+        slotCount--;
+    }
+
+    private int MoveCastlingRook(int from, int to)
+    {
+        int row = from & ~7, corner = row | (to > from ? 7 : 0), target = to > from ? from + 1 : from - 1;
+        var rook = board[corner];
+        board[corner] = Empty;
+        board[target] = rook;
+        square[rook] = target;
+        sums[side[rook]] += psq[psqRow[rook] + target] - psq[psqRow[rook] + corner];
+        return rook;
+    }
+
+    private void RestoreCastlingRook(int from, int to, int rook)
+    {
+        int row = from & ~7, corner = row | (to > from ? 7 : 0), target = to > from ? from + 1 : from - 1;
+        board[target] = Empty;
+        board[corner] = rook;
+        square[rook] = corner;
+        sums[side[rook]] -= psq[psqRow[rook] + target] - psq[psqRow[rook] + corner];
+    }
+
+    private void EnsureQueens()
+    {
+        if (queenReady)
+            return;
+        queenReady = true;
+        var controller = GameController.Instance;
+        var table = controller.queenSquareTableValues.squareValues;
+        for (var s = 0; s < 2; s++)
+            FillPsq((MaxSlots + s) * 64, controller.queenValue, table, mirrors[s]);
+    }
+
+    private readonly int[] mirrors = new int[2];
+
+    private void RemoveFromList(int s, int slot)
+    {
+        var list = lists[s];
+        for (var i = 0; i < counts[s]; i++)
+        {
+            if (list[i] == slot)
+            {
+                RemoveAt(s, i);
+                return;
+            }
+        }
+    }
+
+    private void RemoveAt(int s, int index)
+    {
+        var list = lists[s];
+        var n = --counts[s];
+        for (var i = index; i < n; i++)
+            list[i] = list[i + 1];
+    }
+
+    private void InsertAt(int s, int index, int slot)
+    {
+        var list = lists[s];
+        for (var i = counts[s]; i > index; i--)
+            list[i] = list[i - 1];
+        list[index] = slot;
+        counts[s]++;
+    }
+}

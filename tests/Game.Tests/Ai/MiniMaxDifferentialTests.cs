@@ -1,0 +1,72 @@
+using Chess.Ai;
+using Chess.Match;
+using Chess.Notation;
+using Chess.Rules;
+
+namespace Chess.Game.Tests.Ai;
+
+/// <summary>
+/// The shipped search against the plain one that copies everything at every step, over positions
+/// of seeded random games: the same piece, the same move object, the same score, the same count
+/// of tried moves, the same log lines and the same capture flag afterwards.
+/// </summary>
+public sealed class MiniMaxDifferentialTests
+{
+    private const int Depth = 3;
+
+    [Fact]
+    public void Chooses_what_the_plain_search_chooses_over_random_games()
+    {
+        using var match = SearchMatch.Start(Fen.Opening);
+        int positions = 0, castlings = 0, enPassants = 0, promotions = 0;
+        for (var seed = 0; positions < 300; seed++)
+        {
+            foreach (var position in SearchPlayouts.From(match, seed, plies: 160, weight: Lively).Where((_, ply) => ply % 4 == seed % 4))
+            {
+                if (!position.Mover.pieces.Any(p => p.possibleMoves.Count > 0))
+                    continue;
+                Compare(match, position);
+                positions++;
+                castlings += Has(position, (p, m) => p is King && Math.Abs(m.square.x - p.actualSquare.x) == 2);
+                enPassants += Has(position, (p, m) => p is Pawn && m.square.x != p.actualSquare.x && m.square.pieceContainer is null);
+                promotions += Has(position, (p, m) => p is Pawn && m.square.y is 0 or 7);
+            }
+        }
+
+        Assert.True(castlings > 0, "no position offered a castling");
+        Assert.True(enPassants > 0, "no position offered an en passant capture");
+        Assert.True(promotions > 0, "no position offered a promotion");
+    }
+
+    private static void Compare(SearchMatch match, SearchPosition position)
+    {
+        var log = match.Host.Log.Infos;
+        GameController.isKilling = true;
+        var logStart = log.Count;
+        var reference = new ReferenceMiniMax(Depth);
+        var expectedScore = reference.MiniMaxFunctionRoot(position.Mover, position.Other, position.Board, position.MarkedBeforeTurnStart);
+        var expectedLog = log.Skip(logStart).ToList();
+        var expectedKilling = GameController.isKilling;
+
+        GameController.isKilling = true;
+        logStart = log.Count;
+        var shipped = new MiniMax(Depth);
+        var score = shipped.MiniMaxFunctionRoot(position.Mover, position.Other, position.Board);
+        var fen = Fen.Write(Fen.FromBoard(position.Board, position.Mover.iD == 0 ? position.Mover : position.Other, position.Mover, position.Other, 0, 1));
+
+        Assert.True(ReferenceEquals(reference.pieceToMove, shipped.pieceToMove), $"piece differs in {fen}");
+        Assert.True(ReferenceEquals(reference.bestMove, shipped.bestMove), $"move differs in {fen}");
+        Assert.Equal((expectedScore, reference.vueltas), (score, shipped.vueltas));
+        Assert.Equal(expectedLog, log.Skip(logStart).ToList());
+        Assert.Equal(expectedKilling, GameController.isKilling);
+        match.Host.Log.Clear();
+    }
+
+    // Captures, castlings, double steps and promotions are likelier than quiet moves, so games
+    // reach open boards, en passant chances and last rows within a few dozen plies.
+    private static int Lively(Piece piece, Move move) =>
+        move.callback is not null ? 6 : move.square.pieceContainer is not null ? 3 : piece is Pawn ? 2 : 1;
+
+    private static int Has(SearchPosition position, Func<Piece, Move, bool> test) =>
+        position.Mover.pieces.Any(p => p.possibleMoves.Any(m => test(p, m))) ? 1 : 0;
+}
