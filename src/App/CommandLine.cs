@@ -62,5 +62,6 @@ internal static class CommandLine
         PlayCommand.Build(),
         MovesCommand.Build(),
         PerftCommand.Build(),
+        BestMoveCommand.Build(),
     ];
 }
