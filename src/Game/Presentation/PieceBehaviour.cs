@@ -80,10 +80,11 @@ public sealed partial class PieceBehaviour : Component
         child2D!.SetActive(false);
     }
 
-    /// <summary>Gives the shown mesh parts <paramref name="material"/>.</summary>
+    /// <summary>Gives the shown mesh parts <paramref name="material"/>; hidden parts keep theirs.</summary>
     public void ChangeMaterial(Material? material)
     {
-        foreach (var mesh in GameObject.GetComponentsInChildren<MeshRenderer>())
+        // Only active objects are searched, so a hidden look and everything below it is skipped.
+        foreach (var mesh in GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
             mesh.Material = material;
     }
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Chess.Match;
+using Chess.Platform;
+
+namespace Chess.Scenes.Game;
+
+/// <summary>
+/// The move marker: a soft dot on an empty target. On a capture target the figure would hide a
+/// dot, so there the marker becomes a ring around it.
+/// </summary>
+public sealed class MarkerArt : Component
+{
+    private const float DotSize = 0.32f, RingSize = 0.94f;
+
+    /// <summary>The look of a marker on an empty square.</summary>
+    public static readonly Sprite Dot = new ShapeSprite("move dot", ShapeKind.Ellipse, GamePalette.Marker);
+
+    /// <summary>The look of a marker around a piece that can be taken.</summary>
+    public static readonly Sprite Ring = new ShapeSprite("capture ring", ShapeKind.Ring, GamePalette.Marker, 0, null, 0.09f);
+
+    /// <summary>The marker template, tagged so the board can find and remove every marker.</summary>
+    public static GameObject Template()
+    {
+        var marker = GameObject.CreateTemplate("Marker");
+        marker.Tag = "EditorOnly";
+        marker.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Dot;
+            r.Size = new Vector2(DotSize);
+            r.SortingOrder = BoardArt.MarkerOrder;
+        });
+        marker.AddComponent<MarkerArt>();
+        return marker;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        // The marker has been put on its tile by now.
+        var p = GameObject.Transform.Position;
+        int x = (int)MathF.Round(p.X + 3.5f), y = (int)MathF.Round(p.Y + 3.5f);
+        if (x is < 0 or > 7 || y is < 0 or > 7 || Board.Instance.SquareMatrix[y, x].pieceContainer is null)
+            return;
+        var look = GetComponent<SpriteRenderer>()!;
+        look.Sprite = Ring;
+        look.Size = new Vector2(RingSize);
+    }
+}
