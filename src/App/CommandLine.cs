@@ -62,6 +62,7 @@ internal static class CommandLine
         PlayCommand.Build(),
         MovesCommand.Build(),
         PerftCommand.Build(),
+        SelfPlayCommand.Build(),
         BestMoveCommand.Build(),
     ];
 }

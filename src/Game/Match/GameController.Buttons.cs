@@ -1,3 +1,8 @@
+using Chess.Ads;
+using Chess.Platform;
+using Chess.Scenes;
+using Chess.Shell;
+
 namespace Chess.Match;
 
 public sealed partial class GameController
@@ -5,25 +10,34 @@ public sealed partial class GameController
     /// <summary>The back button: opens the pop-up that asks whether to leave.</summary>
     public void backBtnClicked()
     {
+        SFXController.PlaySound("Click");
+        ExitPopUp.SetActive(true);
     }
 
     /// <summary>The pop-up's "no": closes it.</summary>
     public void noBtnClicked()
     {
+        SFXController.PlaySound("Click");
+        ExitPopUp.SetActive(false);
     }
 
     /// <summary>The pop-up's "yes": back to the home screen.</summary>
-    public void yesBtnClicked()
-    {
-    }
+    public void yesBtnClicked() => Leave(SceneList.HomeScreen);
 
     /// <summary>The victory display's Replay: a fresh match in the same mode.</summary>
-    public void ReplayBtnClicked()
-    {
-    }
+    public void ReplayBtnClicked() => Leave(SceneList.GamePlay);
 
-    /// <summary>The victory display's Home: back to the home screen.</summary>
-    public void HomeBtnClicked(bool isExit)
+    /// <summary>The victory display's Home: back to the home screen; <paramref name="isExit"/> changes nothing.</summary>
+    public void HomeBtnClicked(bool isExit) => Leave(SceneList.HomeScreen);
+
+    /// <summary>Loads the first scene of the scene list.</summary>
+    public void Reset() => SceneManager.Load(0);
+
+    // The ad may or may not show (cap, nothing loaded); the scene goes at once either way.
+    private static void Leave(string scene)
     {
+        SFXController.PlaySound("Click");
+        FbAdHandler.RequestInterstitialAd();
+        SceneManager.Load(scene);
     }
 }

@@ -19,8 +19,8 @@ public sealed partial class GameController
             StartComputerMove();
     }
 
-    /// <summary>The computer's turn; its search is added with the opponent.</summary>
-    private void StartComputerMove() { }
+    /// <summary>The computer's turn: the search picks a move and starts its slide on the real board.</summary>
+    private void StartComputerMove() => miniMax.RunMiniMax(actualPlayer, otherPlayer, Board.Instance.SquareMatrix);
 
     private void ShowVictory()
     {

@@ -16,6 +16,9 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>True while <see cref="killingObject"/> waits for removal.</summary>
     public static bool isKilling;
 
+    /// <summary>How many plies the computer looks ahead.</summary>
+    public const int SearchDepth = 3;
+
     // Scene-configured.
     /// <summary>Piece templates, one per type.</summary>
     public GameObject kingTemplate = null!, queenTemplate = null!, rookTemplate = null!, bishopTemplate = null!, knightTemplate = null!, pawnTemplate = null!;
@@ -69,6 +72,9 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>The other side.</summary>
     public Player otherPlayer = null!;
 
+    /// <summary>The computer's search, three plies deep; made at match start in both modes.</summary>
+    public MiniMax miniMax = null!;
+
     /// <summary>Every figure present right after the pieces were placed.</summary>
     public List<PieceBehaviour> allPiecesBehaviour = [];
 
@@ -94,6 +100,7 @@ public sealed partial class GameController : Singleton<GameController>
             ? new Player(materialBlack, Player.PlayerType.AI, 0)
             : new Player(materialBlack, Player.PlayerType.HUMAN, 7);
         turnText.Text = "White Turn";
+        miniMax = new MiniMax(SearchDepth);
         if (startPosition is null)
             OpeningPlacement();
         else

@@ -34,6 +34,13 @@ public sealed class SquareBehaviour : Component
         marker.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
+    /// <summary>A press on the tile: ignored while a move is carried out, otherwise markers go and the selection rule runs.</summary>
+    protected override void OnPointerDown()
+    {
+        Log.Info($"Tile {GameObject.Name} pressed");
+        Board.Press(this);
+    }
+
     /// <inheritdoc/>
     public override string ToString() => $"{GameObject.Name} (SquareBehaviour)";
 }

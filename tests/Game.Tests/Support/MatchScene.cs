@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chess.Match;
 using Chess.Notation;
 using Chess.Platform;
@@ -86,6 +87,47 @@ public sealed class MatchScene : IDisposable
         Host.Step(0);
         Host.Step(0.1);
     }
+
+    /// <summary>Presses the pointer on the centre of the named square through the real hit test: the figure there, or the tile.</summary>
+    public void Press(string name)
+    {
+        var centre = Tile(name).GameObject.Transform.Position;
+        Host.ClickAt(new Vector2(centre.X, centre.Y));
+    }
+
+    /// <summary>
+    /// Plays a move as a person does, by presses through the real hit test ("e2e4": the piece,
+    /// then its target), then lets the slide end, the move finish and the overlay go.
+    /// </summary>
+    public void PressMove(string move)
+    {
+        Press(move[..2]);
+        Press(move[2..4]);
+        Host.Step(Piece.MoveSeconds);
+        Host.Step(0);
+        Host.Step(0.1);
+    }
+
+    /// <summary>The move markers on the board.</summary>
+    public List<GameObject> Markers => Host.World.FindAllWithTag("EditorOnly");
+
+    /// <summary>Square names under the move markers, sorted.</summary>
+    public List<string> MarkedSquares() =>
+        Markers.Select(m => Board.SquareBehaviourMatrix.Cast<SquareBehaviour>()
+                .Where(t => Vector3.Distance(t.GameObject.Transform.Position, m.Transform.Position) < 1e-3f)
+                .Select(t => MoveText.SquareName(t.Square.x, t.Square.y)).SingleOrDefault() ?? "off the board")
+            .Order().ToList();
+
+    /// <summary>Disagreements between the match's lists, board, figures and markers (empty when none).</summary>
+    public List<string> Audit(bool settled = true)
+    {
+        var problems = new List<string>();
+        MatchAudit.Check(Controller, Board, settled, problems);
+        return problems;
+    }
+
+    /// <summary>How often a sound has been played so far.</summary>
+    public int Played(string clip) => Host.Audio.Played.Count(c => c == clip);
 
     /// <summary>A copy of the real board with both sides on it, as the search makes one.</summary>
     public (Square[,] Board, Player Mover, Player Other) Copy()

@@ -1,0 +1,76 @@
+using Chess.Platform;
+using Chess.Rules;
+using Chess.Shell;
+
+namespace Chess.Match;
+
+public sealed partial class Board
+{
+    /// <summary>
+    /// The selection rule: a person's own piece on their turn is selected and its targets marked;
+    /// with a piece selected, a flagged tile carries the move out; anything else does nothing.
+    /// </summary>
+    public void SquareClicked(SquareBehaviour square)
+    {
+        var controller = GameController.Instance;
+        if (square.Square.pieceContainer is { } piece && IsSelectable(piece, controller.actualPlayer))
+        {
+            Select(square, piece);
+            return;
+        }
+
+        if (activeSquare is null || !square.blockColor)
+            return;
+        DestroyTiles();
+        SFXController.PlaySound("Selection");
+        squareBackUp = square;
+        controller.preventClick.SetActive(true);
+        activeSquare.Square.pieceContainer!.Move(square);
+    }
+
+    /// <summary>
+    /// What both click handlers do after their log line: nothing while the click-blocking overlay
+    /// is shown; otherwise every accepted press first removes the markers, then runs the selection
+    /// rule on <paramref name="tile"/>.
+    /// </summary>
+    public static void Press(SquareBehaviour tile)
+    {
+        if (GameController.Instance.preventClick.ActiveSelf)
+            return;
+        var board = Instance;
+        board.DestroyTiles();
+        board.SquareClicked(tile);
+    }
+
+    /// <summary>
+    /// Hands the turn over without finishing a move; nothing in the game calls it, scene data may.
+    /// </summary>
+    public void turn()
+    {
+        var controller = GameController.Instance;
+        controller.ChangeTurns();
+        controller.EvaluatePlayers();
+        Invoke(visibleoffPreventClick, 0.1f);
+    }
+
+    // A piece of the side to move, played by a person, and of the same side as the piece already
+    // selected; so the computer's pieces, and the waiting side's, can only be captured.
+    private bool IsSelectable(Piece piece, Player actualPlayer)
+    {
+        var side = piece.propietary!;
+        if (!side.Equals(actualPlayer) || side.type != Player.PlayerType.HUMAN)
+            return false;
+        var selected = activeSquare?.Square.pieceContainer;
+        return selected is null || side.Equals(selected.propietary);
+    }
+
+    private void Select(SquareBehaviour square, Piece piece)
+    {
+        ResetMoves();
+        squareBackUp = activeSquare = square;
+        SFXController.PlaySound("Selection");
+        possibleMovesActive = piece.possibleMoves;
+        foreach (var move in possibleMovesActive)
+            move.square.RelatedBehaviour.MarkPossible();
+    }
+}

@@ -1,0 +1,38 @@
+using Chess.Platform;
+
+namespace Chess.Match;
+
+public sealed partial class GameController
+{
+    // The label only changes once a second; rewriting it every frame would make a string per frame.
+    private int shownSeconds = -1;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        ShowTimer(Time.SinceSceneLoad);
+        if (Input.BackKeyReleased)
+            BackKey();
+    }
+
+    /// <summary>"mm:ss" since the scene loaded; the minutes wrap after an hour, both parts truncated.</summary>
+    private void ShowTimer(float t)
+    {
+        var minutes = (int)(t / 60f % 60f);
+        var seconds = (int)(t % 60f);
+        var shown = minutes * 60 + seconds;
+        if (shown == shownSeconds)
+            return;
+        shownSeconds = shown;
+        timerText.Text = $"{minutes:00}:{seconds:00}";
+    }
+
+    // With the match over the key only closes an open pop-up; it never opens one.
+    private void BackKey()
+    {
+        if (ExitPopUp.ActiveSelf)
+            ExitPopUp.SetActive(false);
+        else if (!victoryCanvas.ActiveSelf)
+            ExitPopUp.SetActive(true);
+    }
+}
