@@ -188,7 +188,7 @@ public sealed class MiniMax
     }
 
     // A real move as the search's code; what it does follows from the piece and the squares.
-    private static int Encode(Piece piece, Move move)
+    internal static int Encode(Piece piece, Move move)
     {
         Square from = piece.actualSquare, to = move.square;
         int f = from.y * 8 + from.x, t = to.y * 8 + to.x, kind = SearchMove.Plain;

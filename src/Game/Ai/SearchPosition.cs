@@ -55,6 +55,9 @@ internal sealed partial class SearchPosition
     /// <summary>The slot at index <paramref name="i"/> of a side's list.</summary>
     public int SlotAt(int s, int i) => lists[s][i];
 
+    /// <summary>The slot standing on a square, or -1.</summary>
+    public int SlotOn(int sq) => board[sq];
+
     /// <summary>The position score for side 0: its total minus its opponent's.</summary>
     public int Score() => sums[0] - sums[1];
 

@@ -38,7 +38,7 @@ public sealed class MiniMaxDifferentialTests
         Assert.True(promotions > 0, "no position offered a promotion");
     }
 
-    private static void Compare(SearchMatch match, SearchPosition position)
+    private static void Compare(SearchMatch match, PlayoutPosition position)
     {
         var log = match.Host.Log.Infos;
         GameController.isKilling = true;
@@ -67,6 +67,6 @@ public sealed class MiniMaxDifferentialTests
     private static int Lively(Piece piece, Move move) =>
         move.callback is not null ? 6 : move.square.pieceContainer is not null ? 3 : piece is Pawn ? 2 : 1;
 
-    private static int Has(SearchPosition position, Func<Piece, Move, bool> test) =>
+    private static int Has(PlayoutPosition position, Func<Piece, Move, bool> test) =>
         position.Mover.pieces.Any(p => p.possibleMoves.Any(m => test(p, m))) ? 1 : 0;
 }

@@ -4,7 +4,7 @@ using Chess.Rules;
 namespace Chess.Game.Tests.Ai;
 
 /// <summary>A position ready for a search: the turn start has run for the side to move.</summary>
-public sealed record SearchPosition(Square[,] Board, Player Mover, Player Other, IReadOnlySet<Piece> MarkedBeforeTurnStart);
+public sealed record PlayoutPosition(Square[,] Board, Player Mover, Player Other, IReadOnlySet<Piece> MarkedBeforeTurnStart);
 
 /// <summary>
 /// Positions reached by seeded random games on copies of a match's board: at every ply a
@@ -13,7 +13,7 @@ public sealed record SearchPosition(Square[,] Board, Player Mover, Player Other,
 /// </summary>
 public static class SearchPlayouts
 {
-    public static IEnumerable<SearchPosition> From(SearchMatch match, int seed, int plies, Func<Piece, Move, int>? weight = null)
+    public static IEnumerable<PlayoutPosition> From(SearchMatch match, int seed, int plies, Func<Piece, Move, int>? weight = null)
     {
         var board = Chess.Match.Board.CopyOf(match.Squares);
         var mover = new Player(match.Mover, board);
@@ -53,13 +53,13 @@ public static class SearchPlayouts
         }
     }
 
-    private static SearchPosition Snapshot(Square[,] board, Player mover, Player other)
+    private static PlayoutPosition Snapshot(Square[,] board, Player mover, Player other)
     {
         var copy = Chess.Match.Board.CopyOf(board);
         var m = new Player(mover, copy);
         var o = new Player(other, copy);
         var marked = new HashSet<Piece>(o.pieces.Where(p => p is Pawn { justMovedTwo: true }), ReferenceEqualityComparer.Instance);
         PositionSequence.Run(m, o, copy);
-        return new SearchPosition(copy, m, o, marked);
+        return new PlayoutPosition(copy, m, o, marked);
     }
 }
