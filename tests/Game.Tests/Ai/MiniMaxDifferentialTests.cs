@@ -38,6 +38,29 @@ public sealed class MiniMaxDifferentialTests
         Assert.True(promotions > 0, "no position offered a promotion");
     }
 
+    /// <summary>An inner node called on its own: the same value and count, and the sides it is given are only read.</summary>
+    [Fact]
+    public void An_inner_node_agrees_with_the_plain_one()
+    {
+        using var match = SearchMatch.Start(Fen.Opening);
+        var nodes = 0;
+        for (var seed = 100; nodes < 40; seed++)
+        {
+            foreach (var position in SearchPlayouts.From(match, seed, plies: 60, weight: Lively).Where((_, ply) => ply % 6 == 5))
+            {
+                var maxTurn = nodes % 2 == 0;
+                var (max, min) = maxTurn ? (position.Mover, position.Other) : (position.Other, position.Mover);
+                var shipped = new MiniMax(3);
+                var value = shipped.MiniMaxFunction(max, min, position.Board, maxTurn, 2, int.MinValue, int.MaxValue);
+                var reference = new ReferenceMiniMax(3);
+                var expected = reference.MiniMaxFunction(max, min, position.Board, maxTurn, 2, int.MinValue, int.MaxValue);
+                Assert.Equal((expected, reference.vueltas), (value, shipped.vueltas));
+                match.Host.Log.Clear();
+                nodes++;
+            }
+        }
+    }
+
     private static void Compare(SearchMatch match, PlayoutPosition position)
     {
         var log = match.Host.Log.Infos;

@@ -129,6 +129,28 @@ public sealed class MiniMaxTests
         Assert.Equal(score, new ReferenceMiniMax(1).MiniMaxFunctionRoot(match.Mover, match.Other, match.Squares, match.MarkedBeforeTurnStart));
     }
 
+    /// <summary>
+    /// Promotions tried by the search are silent, keep their log lines, and leave alone the real
+    /// match's figure that waits for removal.
+    /// </summary>
+    [Fact]
+    public void Simulated_promotions_are_silent_and_touch_no_real_figure()
+    {
+        using var match = SearchMatch.Start("n1n5/PPPk4/8/8/8/8/4Kppp/5N1N b - - 0 1");
+        var waiting = match.PieceAt("h1")!.behaviour!.GameObject;
+        match.Controller.killingObject = waiting;
+        match.Host.Log.Clear();
+        var played = match.Host.Audio.Played.Count();
+
+        new MiniMax(3).MiniMaxFunctionRoot(match.Mover, match.Other, match.Squares);
+        match.Host.Step(0);
+
+        Assert.Equal(played, match.Host.Audio.Played.Count());
+        Assert.Contains("InstantiateQueen", match.Host.Log.Infos);
+        Assert.True(waiting.Exists);
+        Assert.Same(waiting, match.Controller.killingObject);
+    }
+
     // Both searches on the match's position; they must agree before the shipped choice is looked at.
     private static (Piece Piece, Move Move) SearchBoth(SearchMatch match)
     {
