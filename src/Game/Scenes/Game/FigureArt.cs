@@ -16,7 +16,7 @@ public static class FigureArt
     /// <summary>Every trigger the character's states answer to.</summary>
     public static readonly IReadOnlyList<string> Triggers = BuildTriggers();
 
-    private const float FigureSize = 0.9f, StateSeconds = 0.5f;
+    private const float FigureSize = 0.96f, StateSeconds = 0.5f;
 
     /// <summary>The 2D picture of a figure of <paramref name="type"/> for white or black.</summary>
     public static GlyphSprite Picture(PieceType type, bool white)
@@ -97,7 +97,7 @@ public static class FigureArt
             [
                 foot, collar,
                 new("Body", Primitive.Cylinder, new(0.42f, 0.42f, 0.42f), new(0, Front, 0.16f)),
-                new("Top", Primitive.Cube, new(0.54f, 0.16f, 0.54f), new(0, Front, 0.58f)),
+                new("Top", Primitive.Cube, new(0.46f, 0.14f, 0.46f), new(0, Front, 0.58f)),
             ],
             PieceType.BISHOP =>
             [
@@ -110,8 +110,9 @@ public static class FigureArt
             [
                 foot, collar,
                 new("Body", Primitive.Cylinder, new(0.4f, 0.32f, 0.4f), new(0, Front, 0.16f)),
-                new("Neck", Primitive.Cube, new(0.26f, 0.34f, 0.3f), new(0, Front + 0.02f, 0.44f)),
-                new("Head", Primitive.Cube, new(0.24f, 0.16f, 0.46f), new(0, Front - 0.1f, 0.7f)),
+                // Seen from above the neck and the head, turned to the left, read as a profile.
+                new("Neck", Primitive.Cube, new(0.22f, 0.34f, 0.26f), new(0.04f, Front, 0.44f)),
+                new("Head", Primitive.Cube, new(0.42f, 0.16f, 0.2f), new(-0.07f, Front + 0.08f, 0.74f)),
             ],
             PieceType.QUEEN =>
             [
@@ -125,8 +126,9 @@ public static class FigureArt
                 foot, collar,
                 new("Body", Primitive.Cone, new(0.5f, 0.68f, 0.5f), new(0, Front, 0.16f)),
                 new("Head", Primitive.Cylinder, new(0.3f, 0.18f, 0.3f), new(0, Front, 0.7f)),
-                new("Cross", Primitive.Cube, new(0.07f, 0.26f, 0.07f), new(0, Front, 0.88f)),
-                new("Arms", Primitive.Cube, new(0.22f, 0.07f, 0.07f), new(0, Front, 1.0f)),
+                // The cross faces the viewer, who looks down on the board.
+                new("Cross", Primitive.Cube, new(0.08f, 0.08f, 0.3f), new(0, Front + 0.02f, 0.88f)),
+                new("Arms", Primitive.Cube, new(0.24f, 0.08f, 0.08f), new(0, Front + 0.06f, 0.88f)),
             ],
         };
     }
