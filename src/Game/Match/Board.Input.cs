@@ -53,6 +53,12 @@ public sealed partial class Board
         Invoke(visibleoffPreventClick, 0.1f);
     }
 
+    /// <summary>The walking slide of the piece on <see cref="squareBackUp"/>'s square; an entry point for scene data.</summary>
+    public void TweenCharacter() => squareBackUp?.Square.pieceContainer?.TweenCharacter();
+
+    /// <summary>The idle trigger of the piece on <see cref="squareBackUp"/>'s square; an entry point for scene data.</summary>
+    public void PlayPlayerIdleAnimation() => squareBackUp?.Square.pieceContainer?.PlayerIdleAnimation();
+
     // A piece of the side to move, played by a person, and of the same side as the piece already
     // selected; so the computer's pieces, and the waiting side's, can only be captured.
     private bool IsSelectable(Piece piece, Player actualPlayer)

@@ -9,17 +9,46 @@ public sealed class TurnTests
 {
     [Theory]
     // White mated on the back rank.
-    [InlineData("4k3/8/8/8/8/8/5PPP/r5K1 w - - 0 1", "Second Player Won", false)]
-    // Black stalemated: it loses all the same.
-    [InlineData("7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", "First Player Won", true)]
-    public void The_side_without_a_move_loses(string fen, string line, bool whiteWins)
+    [InlineData("4k3/8/8/8/8/8/5PPP/r5K1 w - - 0 1", "Second Player Won", false, false)]
+    [InlineData("4k3/8/8/8/8/8/5PPP/r5K1 w - - 0 1", "Second Player Won", false, true)]
+    // White stalemated in the corner.
+    [InlineData("8/8/8/8/8/1q6/2k5/K7 w - - 0 1", "Second Player Won", false, true)]
+    // Black stalemated: it loses all the same, and the computer does not search.
+    [InlineData("7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", "First Player Won", true, false)]
+    [InlineData("7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", "First Player Won", true, true)]
+    // Black mated on the back rank.
+    [InlineData("R5k1/5ppp/8/8/8/8/8/4K3 b - - 0 1", "First Player Won", true, true)]
+    public void The_side_without_a_move_loses(string fen, string line, bool whiteWins, bool vsComputer)
     {
-        using var match = MatchScene.Start(fen);
+        Board.moveBackUp = null;
+        using var match = MatchScene.Start(fen, vsComputer);
         var c = match.Controller;
         Assert.True(c.victoryCanvas.ActiveSelf);
+        Assert.Single(match.Host.Log.Infos, l => l.EndsWith(" Won", StringComparison.Ordinal));
         Assert.Contains(line, match.Host.Log.Infos);
         Assert.Same(whiteWins ? c.whiteKing : c.blackKing, c.winnerImage.Sprite);
         Assert.Same(whiteWins ? c.blackKing : c.whiteKing, c.looserImage.Sprite);
+        Assert.Null(c.miniMax.bestMove);
+        Assert.Null(Board.moveBackUp);
+    }
+
+    /// <summary>
+    /// . . . . . . k .   a1-a8 mates; the computer's side has no move, so it does not search
+    /// . . . . . p p p
+    /// R . . . . . K .
+    /// </summary>
+    [Fact]
+    public void A_mating_press_ends_the_match_with_white_the_winner()
+    {
+        using var match = MatchScene.Start("6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1", vsComputer: true);
+        var c = match.Controller;
+        match.PressMove("a1a8");
+        Assert.True(c.victoryCanvas.ActiveSelf);
+        Assert.Contains("First Player Won", match.Host.Log.Infos);
+        Assert.Same(c.whiteKing, c.winnerImage.Sprite);
+        Assert.Null(c.miniMax.bestMove);
+        Assert.Equal("Black Turn", c.turnText.Text);
+        Assert.Empty(match.Audit());
     }
 
     [Fact]

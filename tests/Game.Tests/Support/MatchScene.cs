@@ -95,6 +95,13 @@ public sealed class MatchScene : IDisposable
         Host.ClickAt(new Vector2(centre.X, centre.Y));
     }
 
+    /// <summary>Presses and releases the pointer on the centre of the named UI object (a button) through the real hit test.</summary>
+    public void PressButton(string name)
+    {
+        var rect = (Host.World.Find(name) ?? throw new InvalidOperationException($"No active object named \"{name}\".")).GetComponent<UiRect>()!;
+        Host.ClickScreen(rect.Resolve(Host.Engine.ScreenWidth, Host.Engine.ScreenHeight).Center);
+    }
+
     /// <summary>
     /// Plays a move as a person does, by presses through the real hit test ("e2e4": the piece,
     /// then its target), then lets the slide end, the move finish and the overlay go.
