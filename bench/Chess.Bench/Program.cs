@@ -1,10 +1,12 @@
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Chess.Bench;
 
-// A short job: the plain search takes tens of milliseconds a position, and the suite has dozens.
-var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithId("search"));
+// A short in-process job: the plain search takes tens of milliseconds a position, the suite has
+// dozens, and a process per case would spend most of the run starting processes.
+var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("search"));
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(SearchBenchmarks).Assembly).Run(args, config);
 foreach (var summary in summaries)
     SuiteTable.Print(summary);

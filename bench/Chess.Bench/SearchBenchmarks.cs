@@ -10,8 +10,9 @@ using Chess.Scenes;
 namespace Chess.Bench;
 
 /// <summary>
-/// One search from each suite position, the shipped search beside the plain copying one. The
-/// position is the real game scene started from its FEN, so both see what a match gives them.
+/// One search from each suite position: the shipped search, the plain one that copies everything
+/// (its legality filter too), and the plain one with the game's own legality filter. The position
+/// is the real game scene started from its FEN, so all see what a match gives them.
 /// </summary>
 [MemoryDiagnoser]
 public class SearchBenchmarks
@@ -19,6 +20,7 @@ public class SearchBenchmarks
     private HeadlessHost host = null!;
     private MiniMax shipped = null!;
     private ReferenceMiniMax reference = null!;
+    private ReferenceMiniMax referenceGameFilter = null!;
     private Player mover = null!, other = null!;
     private Square[,] board = null!;
     private IReadOnlySet<Piece> marked = null!;
@@ -45,6 +47,7 @@ public class SearchBenchmarks
         marked = new HashSet<Piece>(pawn is null ? [] : [pawn], ReferenceEqualityComparer.Instance);
         shipped = new MiniMax(3);
         reference = new ReferenceMiniMax(3);
+        referenceGameFilter = new ReferenceMiniMax(3, gameFilter: true);
     }
 
     [GlobalCleanup]
@@ -62,5 +65,12 @@ public class SearchBenchmarks
     {
         reference.vueltas = 0;
         return reference.MiniMaxFunctionRoot(mover, other, board, marked);
+    }
+
+    [Benchmark]
+    public int ReferenceGameFilter()
+    {
+        referenceGameFilter.vueltas = 0;
+        return referenceGameFilter.MiniMaxFunctionRoot(mover, other, board, marked);
     }
 }

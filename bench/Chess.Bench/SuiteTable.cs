@@ -29,9 +29,10 @@ public static class SuiteTable
         }
 
         var shipped = rows.FirstOrDefault(r => r.Method == "Shipped");
-        var reference = rows.FirstOrDefault(r => r.Method == "Reference");
-        if (shipped.Method is not null && reference.Method is not null)
-            Console.WriteLine($"\nShipped is {reference.Median / shipped.Median:0.0}x faster than the reference on the suite's median.");
+        if (shipped.Method is null)
+            return;
+        foreach (var other in rows.Where(r => r.Method != shipped.Method))
+            Console.WriteLine($"Shipped is {other.Median / shipped.Median:0.0}x faster than {other.Method} on the suite's median.");
     }
 
     private static double Median(IEnumerable<double> values)

@@ -14,6 +14,8 @@ internal sealed partial class SearchPosition
     {
         var moves = buffer.Moves;
         var kingSquare = kingSlot[s] == Empty ? Empty : square[kingSlot[s]];
+        var inCheck = kingSquare != Empty && Attacked(kingSquare, 1 - s);
+        var pinned = inCheck || kingSquare == Empty ? 0 : PinnedBy(kingSquare, s);
         var n = 0;
         for (var i = 0; i < counts[s]; i++)
         {
@@ -27,7 +29,7 @@ internal sealed partial class SearchPosition
             {
                 var move = moves[j];
                 NoteTrial(move);
-                if (LeavesKingAttacked(slot, s, move, kingSquare))
+                if (NeedsTrial(slot, move, kingSquare, inCheck, pinned) && LeavesKingAttacked(slot, s, move, kingSquare))
                     buffer.Illegal[illegal++] = SearchMove.To(move);
             }
 
@@ -77,6 +79,52 @@ internal sealed partial class SearchPosition
         {
             ClearsCapture = true;
         }
+    }
+
+    /// <summary>
+    /// False when the move cannot leave the own king attacked, so trying it would change nothing:
+    /// the king is not attacked now, the piece is not the king, does not stand between its king
+    /// and a line piece of the other side, and the move removes no piece from a square it does
+    /// not then occupy (en passant) and moves no second piece (castling). Knights, pawns and the
+    /// other king attack the same squares after such a move, and every line to the king stays
+    /// blocked where it was.
+    /// </summary>
+    private bool NeedsTrial(int slot, int move, int kingSquare, bool inCheck, UInt128 pinned)
+    {
+        if (kingSquare == Empty)
+            return false;
+        var moveKind = SearchMove.Kind(move);
+        return inCheck || kind[slot] == King || moveKind == SearchMove.EnPassant || moveKind == SearchMove.Castling
+            || (pinned & Bit(slot)) != 0;
+    }
+
+    // Own pieces that are the only piece between the king and a line piece of the other side.
+    private UInt128 PinnedBy(int kingSquare, int s)
+    {
+        UInt128 pinned = 0;
+        for (var k = 0; k < 8; k++)
+        {
+            var ray = kingSquare * 8 + k;
+            var length = SearchGeometry.RayLength[ray];
+            var shield = Empty;
+            for (var d = 0; d < length; d++)
+            {
+                var p = board[SearchGeometry.Ray[ray * 7 + d]];
+                if (p == Empty)
+                    continue;
+                if (shield == Empty && side[p] == s)
+                {
+                    shield = p;
+                    continue;
+                }
+
+                if (shield != Empty && side[p] != s && (kind[p] == Queen || kind[p] == (k < 4 ? Bishop : Rook)))
+                    pinned |= Bit(shield);
+                break;
+            }
+        }
+
+        return pinned;
     }
 
     private static int RemoveFirstTo(int[] moves, int start, int end, int target)

@@ -14,18 +14,40 @@ public sealed class MiniMaxDifferentialTests
 {
     private const int Depth = 3;
 
+    /// <summary>
+    /// At least 300 positions with castlings, en passant captures and promotions among them. The
+    /// plain search here uses the game's legality filter, which its own tests hold to the copying one.
+    /// </summary>
     [Fact]
     public void Chooses_what_the_plain_search_chooses_over_random_games()
     {
+        var (positions, castlings, enPassants, promotions) = Run(300, seedBase: 0, gameFilter: true);
+        Assert.True(positions >= 300);
+        Assert.True(castlings > 0, "no position offered a castling");
+        Assert.True(enPassants > 0, "no position offered an en passant capture");
+        Assert.True(promotions > 0, "no position offered a promotion");
+    }
+
+    /// <summary>Fewer positions against the search whose filter copies everything too.</summary>
+    [Fact]
+    public void Chooses_what_the_fully_copying_search_chooses()
+    {
+        var (positions, _, _, promotions) = Run(40, seedBase: 1000, gameFilter: false);
+        Assert.True(positions >= 40);
+        Assert.True(promotions > 0, "no position offered a promotion");
+    }
+
+    private static (int Positions, int Castlings, int EnPassants, int Promotions) Run(int count, int seedBase, bool gameFilter)
+    {
         using var match = SearchMatch.Start(Fen.Opening);
         int positions = 0, castlings = 0, enPassants = 0, promotions = 0;
-        for (var seed = 0; positions < 300; seed++)
+        for (var seed = seedBase; positions < count; seed++)
         {
             foreach (var position in SearchPlayouts.From(match, seed, plies: 160, weight: Lively).Where((_, ply) => ply % 4 == seed % 4))
             {
                 if (!position.Mover.pieces.Any(p => p.possibleMoves.Count > 0))
                     continue;
-                Compare(match, position);
+                Compare(match, position, gameFilter);
                 positions++;
                 castlings += Has(position, (p, m) => p is King && Math.Abs(m.square.x - p.actualSquare.x) == 2);
                 enPassants += Has(position, (p, m) => p is Pawn && m.square.x != p.actualSquare.x && m.square.pieceContainer is null);
@@ -33,9 +55,7 @@ public sealed class MiniMaxDifferentialTests
             }
         }
 
-        Assert.True(castlings > 0, "no position offered a castling");
-        Assert.True(enPassants > 0, "no position offered an en passant capture");
-        Assert.True(promotions > 0, "no position offered a promotion");
+        return (positions, castlings, enPassants, promotions);
     }
 
     /// <summary>An inner node called on its own: the same value and count, and the sides it is given are only read.</summary>
@@ -52,7 +72,7 @@ public sealed class MiniMaxDifferentialTests
                 var (max, min) = maxTurn ? (position.Mover, position.Other) : (position.Other, position.Mover);
                 var shipped = new MiniMax(3);
                 var value = shipped.MiniMaxFunction(max, min, position.Board, maxTurn, 2, int.MinValue, int.MaxValue);
-                var reference = new ReferenceMiniMax(3);
+                var reference = new ReferenceMiniMax(3, gameFilter: true);
                 var expected = reference.MiniMaxFunction(max, min, position.Board, maxTurn, 2, int.MinValue, int.MaxValue);
                 Assert.Equal((expected, reference.vueltas), (value, shipped.vueltas));
                 match.Host.Log.Clear();
@@ -61,12 +81,12 @@ public sealed class MiniMaxDifferentialTests
         }
     }
 
-    private static void Compare(SearchMatch match, PlayoutPosition position)
+    private static void Compare(SearchMatch match, PlayoutPosition position, bool gameFilter)
     {
         var log = match.Host.Log.Infos;
         GameController.isKilling = true;
         var logStart = log.Count;
-        var reference = new ReferenceMiniMax(Depth);
+        var reference = new ReferenceMiniMax(Depth, gameFilter);
         var expectedScore = reference.MiniMaxFunctionRoot(position.Mover, position.Other, position.Board, position.MarkedBeforeTurnStart);
         var expectedLog = log.Skip(logStart).ToList();
         var expectedKilling = GameController.isKilling;

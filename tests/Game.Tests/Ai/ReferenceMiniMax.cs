@@ -7,8 +7,11 @@ namespace Chess.Game.Tests.Ai;
 /// The search written as plainly as it reads: a fresh board copy and fresh side copies for every
 /// root candidate and every move below it, the whole turn-start sequence at every node, moves and
 /// their effects run through the pieces' own callbacks. Slow, and the yardstick for the shipped one.
+/// With <paramref name="gameFilter"/> the legality filter is the game's own, which its tests hold
+/// to the plain copying filter; without it the filter also copies the board and both sides and
+/// lists the opponent's moves afresh for every move it tries.
 /// </summary>
-public sealed class ReferenceMiniMax(int maxDepth)
+public sealed class ReferenceMiniMax(int maxDepth, bool gameFilter = false)
 {
     public Piece? pieceToMove;
     public Move? bestMove;
@@ -124,13 +127,59 @@ public sealed class ReferenceMiniMax(int maxDepth)
     }
 
     /// <summary>The six steps before a side's moves are looked at, mover M against O.</summary>
-    public static void Sequence(Player m, Player o, Square[,] b)
+    private void Sequence(Player m, Player o, Square[,] b)
     {
         m.Evaluate(b);
         o.Evaluate(b);
         m.king!.CastlingRound(b, o);
         o.king!.CastlingRound(b, m);
-        m.EvaluateCheckOffMoves(o, b);
+        if (gameFilter)
+            m.EvaluateCheckOffMoves(o, b);
+        else
+            CopyingFilter(m, o, b);
         o.ResetPawnsState();
+    }
+
+    /// <summary>
+    /// Removes the moves of <paramref name="s"/> that leave its king attacked: each one is played
+    /// with its effect on a copy, the other side's moves are listed afresh there (no castlings),
+    /// and the king's square is looked for among them.
+    /// </summary>
+    public static void CopyingFilter(Player s, Player other, Square[,] b)
+    {
+        var kingSquare = s.pieces.First(p => p is King).actualSquare;
+        var copy = Board.CopyOf(b);
+        var sCopy = new Player(s, copy);
+        var oCopy = new Player(other, copy);
+        sCopy.Evaluate(copy);
+        oCopy.Evaluate(copy);
+        sCopy.king!.CastlingRound(copy, oCopy);
+        oCopy.king!.CastlingRound(copy, sCopy);
+        for (var i = 0; i < s.pieces.Count; i++)
+        {
+            var piece = s.pieces[i];
+            var pieceCopy = sCopy.pieces[i];
+            var illegal = new List<Square>();
+            for (var j = 0; j < piece.possibleMoves.Count; j++)
+            {
+                var target = copy[piece.possibleMoves[j].square.y, piece.possibleMoves[j].square.x];
+                var m = pieceCopy.possibleMoves[j];
+                var captured = m.square.pieceContainer;
+                var from = pieceCopy.actualSquare;
+                pieceCopy.Move(target);
+                m.callback?.Invoke();
+                oCopy.Evaluate(copy);
+                if (oCopy.CheckIfSquareIsInMoves(pieceCopy is King ? pieceCopy.actualSquare : kingSquare))
+                    illegal.Add(piece.possibleMoves[j].square);
+                pieceCopy.Move(from);
+                oCopy.AddPiece(captured);
+                if (captured is not null)
+                    captured.Move(target);
+                m.callbackToReset?.Invoke();
+            }
+
+            foreach (var square in illegal)
+                piece.RemoveMove(square);
+        }
     }
 }
