@@ -40,7 +40,9 @@ public sealed record MatchUi(UiText TurnText, UiText TimerText, GameObject ExitP
         UiKit.Label(panel, "Mode", UiPlace.At(new(0.5f, 0), new(0, 30), new(inner, 28)),
             HomeScreenHandler.vsComp ? "You play white against the computer" : "Two players", 18, UiPalette.MutedText);
 
-        var badge = UiKit.Image(panel, "TurnBadge", UiPlace.At(new(0.5f, 0), new(0, 78), new(96, 96)), WhiteKing);
+        // The kings sit on a light disc, as on the board: a black king on the dark panel would read as white.
+        UiKit.Image(panel, "TurnDisc", UiPlace.At(new(0.5f, 0), new(0, 72), new(104, 104)), Disc("turn disc", UiPalette.SurfaceEdge));
+        var badge = UiKit.Image(panel, "TurnBadge", UiPlace.At(new(0.5f, 0), new(0, 80), new(88, 88)), WhiteKing);
         var turn = UiKit.Label(panel, "TurnText", UiPlace.At(new(0.5f, 0), new(0, 182), new(inner, 48)), "White Turn", 34, bold: true);
         badge.AddComponent<TurnBadge>(b =>
         {
@@ -81,11 +83,13 @@ public sealed record MatchUi(UiText TurnText, UiText TimerText, GameObject ExitP
         return (victory, winner, looser);
     }
 
-    /// <summary>A king's picture on a soft disc with its caption below.</summary>
+    private static Sprite Disc(string name, Color edge) =>
+        new ShapeSprite(name, ShapeKind.Ellipse, GamePalette.LightTile, 0, edge, 0.05f);
+
+    /// <summary>A king's picture on a light disc with its caption below.</summary>
     private static UiImage KingCard(GameObject card, string name, float x, Sprite king, Color disc)
     {
-        UiKit.Image(card, name + "Disc", UiPlace.Centered(new(x, -20), new(150, 150)),
-            new ShapeSprite(name + " disc", ShapeKind.Ellipse, disc.WithAlpha(90)));
+        UiKit.Image(card, name + "Disc", UiPlace.Centered(new(x, -20), new(150, 150)), Disc(name + " disc", disc));
         var image = UiKit.Image(card, name + "Image", UiPlace.Centered(new(x, -24), new(124, 124)), king);
         UiKit.Label(card, name + "Caption", UiPlace.Centered(new(x, 78), new(200, 34)), name == "Winner" ? "Winner" : "Loser", 24, bold: name == "Winner");
         return image.GetComponent<UiImage>()!;
