@@ -25,6 +25,7 @@ public sealed partial class Board
         SFXController.PlaySound("Selection");
         squareBackUp = square;
         controller.preventClick.SetActive(true);
+        KeepBoardBlocked();
         activeSquare.Square.pieceContainer!.Move(square);
     }
 
@@ -50,7 +51,7 @@ public sealed partial class Board
         var controller = GameController.Instance;
         controller.ChangeTurns();
         controller.EvaluatePlayers();
-        Invoke(visibleoffPreventClick, 0.1f);
+        RevealBoardSoon();
     }
 
     /// <summary>The walking slide of the piece on <see cref="squareBackUp"/>'s square; an entry point for scene data.</summary>

@@ -5,6 +5,8 @@ namespace Chess.Match;
 
 public sealed partial class Board
 {
+    private DelayedCall? pendingReveal;
+
     /// <summary>Removes all move markers.</summary>
     public void DestroyTiles()
     {
@@ -38,8 +40,16 @@ public sealed partial class Board
 
         controller.ChangeTurns();
         controller.EvaluatePlayers();
-        Invoke(visibleoffPreventClick, 0.1f);
+        RevealBoardSoon();
     }
+
+    /// <summary>Hides the overlay 0.1 s from now, unless a target press shows it again before then.</summary>
+    private void RevealBoardSoon() => pendingReveal = Invoke(visibleoffPreventClick, 0.1f);
+
+    // The computer's move ends with its own hide of the overlay, 0.1 s after the board already
+    // takes presses again. A person quick enough to start a move inside that window would have the
+    // overlay taken away halfway through the slide and could start a second move on top of it.
+    private void KeepBoardBlocked() => pendingReveal?.Cancel();
 
     /// <summary>Hides the click-blocking overlay.</summary>
     public void visibleoffPreventClick() => GameController.Instance.preventClick.SetActive(false);

@@ -185,6 +185,37 @@ public sealed class MoveTimelineTests
         Assert.Empty(match.Audit());
     }
 
+    [Fact]
+    public void A_move_started_just_after_the_computers_keeps_the_overlay_until_it_is_finished()
+    {
+        using var match = MatchScene.Start(vsComputer: true);
+        var c = match.Controller;
+        match.Press("e2");
+        match.Press("e4");
+        match.Host.Step(0.5);
+        match.Host.Step(0);
+        match.Host.Step(0.1);
+        match.Host.Step(0.4);
+        match.Host.Step(0);
+        Assert.Same(match.White, c.actualPlayer);
+
+        // The computer's move has just ended; its own hide of the overlay is still 0.1 s away.
+        match.Press("d2");
+        match.Press("d3");
+        Assert.True(c.preventClick.ActiveSelf);
+        match.Host.Step(0.1);
+        Assert.True(c.preventClick.ActiveSelf);
+        match.Press("g1");
+        Assert.Empty(match.Markers);
+        match.Host.Step(0.4);
+        match.Host.Step(0);
+        match.Host.Step(0.1);
+        Assert.False(c.preventClick.ActiveSelf);
+        Assert.Equal(3, match.Host.Log.Infos.Count(l => l == "SetDealyForTurn"));
+        match.Host.RunFor(1);
+        Assert.Empty(match.Audit());
+    }
+
     /// <summary>
     /// . . . . k . . .   the computer's best move is the promotion a2-a1, whose effect it
     /// . . . . . . . .   recorded for the end of its slide

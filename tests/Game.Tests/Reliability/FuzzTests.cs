@@ -13,7 +13,7 @@ public sealed class FuzzTests
         var seed = int.TryParse(Environment.GetEnvironmentVariable("CHESS_FUZZ_SEED"), out var s) ? s : 7;
         using var fuzzer = new PressFuzzer(seed);
         var problems = fuzzer.Run(presses);
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, [.. problems, "after:", .. fuzzer.Recent]));
         // The run did reach what it is meant to shake: moves, and more than one match.
         Assert.True(fuzzer.Moves > presses / 100, $"only {fuzzer.Moves} moves in {presses} presses");
         Assert.True(fuzzer.Matches > 1, "no press ever left the match");

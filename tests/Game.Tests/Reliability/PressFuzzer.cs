@@ -19,7 +19,7 @@ public sealed class PressFuzzer : IDisposable
     [
         "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1",
         "7k/8/5K2/6Q1/8/8/8/8 w - - 0 1",
-        "4k3/8/8/8/8/8/5PPP/r5K1 b - - 0 1",
+        "4k3/8/8/8/8/8/r4PPP/6K1 b - - 0 1",
         "r3k2r/pp3ppp/8/8/8/8/PP3PPP/R3K2R w KQkq - 0 1",
         "4k3/P6p/8/2pP4/8/8/p6P/4K3 w - c6 0 1",
     ];
@@ -61,6 +61,7 @@ public sealed class PressFuzzer : IDisposable
             var wasOver = controller.victoryCanvas.ActiveSelf;
             var turn = controller.actualPlayer;
             var action = PressSomething();
+            Remember($"press {i} at {host.Engine.Clock.Now:F3} s: {action}; {controller.actualPlayer} to move, overlay {(controller.preventClick.ActiveSelf ? "shown" : "hidden")}");
             host.Step(Pauses[random.Next(Pauses.Length)]);
             if (host.World.ActiveSceneName != SceneList.GamePlay || !controller.Exists)
                 continue;
@@ -77,12 +78,23 @@ public sealed class PressFuzzer : IDisposable
         return found;
     }
 
+    /// <summary>The last presses and match starts, oldest first, to tell how a disagreement came about.</summary>
+    public Queue<string> Recent { get; } = new();
+
+    private void Remember(string line)
+    {
+        if (Recent.Count == 40)
+            Recent.Dequeue();
+        Recent.Enqueue(line);
+    }
+
     private void NewMatch()
     {
         HomeScreenHandler.vsComp = random.Next(3) == 0;
         start = random.Next(3) == 0 ? Fen.Parse(Endings[random.Next(Endings.Length)]) : null;
         host.Load(SceneList.GamePlay);
         Matches++;
+        Remember($"new match, {(HomeScreenHandler.vsComp ? "against the computer" : "two persons")}, from {(start is null ? "the opening" : Fen.Write(start))}");
     }
 
     private string PressSomething()
