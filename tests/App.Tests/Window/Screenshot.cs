@@ -65,6 +65,22 @@ internal sealed class Screenshot
         return set.Count;
     }
 
+    /// <summary>How many pixels of the box differ between two shots by more than a little.</summary>
+    public static int Changed(Screenshot a, Screenshot b, int x, int y, int w, int h)
+    {
+        var n = 0;
+        for (var yy = y; yy < y + h; yy++)
+        {
+            for (var xx = x; xx < x + w; xx++)
+            {
+                if (!Near(a[xx, yy], b[xx, yy], 24))
+                    n++;
+            }
+        }
+
+        return n;
+    }
+
     public static bool Near(Color a, Color b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 

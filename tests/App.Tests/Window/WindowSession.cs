@@ -4,14 +4,15 @@ using System.Numerics;
 namespace Chess.App.Tests.Window;
 
 /// <summary>
-/// One run of the real <c>chess</c> window under Xvfb: wait for its first frame, take a screenshot,
-/// click once, take another, then close the window as a window manager would and collect the exit.
+/// One run of the real <c>chess</c> window under Xvfb, driven by a list of steps: wait for its first
+/// frame, then click, press keys, resize, pause and take screenshots in order; afterwards close the
+/// window as a window manager would (unless the game quit by itself) and collect the exit code.
 /// </summary>
 internal sealed class WindowSession
 {
+    // Runs inside xvfb-run. $1 = output directory, $2 = steps file, then the command.
     private const string Script = """
-        # Runs inside xvfb-run. $1 = output directory, $2 $3 = click point in window pixels, then the command.
-        out=$1; cx=$2; cy=$3; shift 3
+        out=$1; steps=$2; shift 2
         "$@" >"$out/stdout" 2>"$out/stderr" &
         pid=$!
         echo "$DISPLAY" >"$out/display"
@@ -22,32 +23,29 @@ internal sealed class WindowSession
         done
         if grep -q "first frame" "$out/stdout"; then
             wid=$(xdotool search --name '^Chess$' | head -1)
-            eval "$(xdotool getwindowgeometry --shell "$wid")"
-            echo "$wid $X $Y $WIDTH $HEIGHT" >"$out/window"
+            echo "$wid" >"$out/window"
+            geometry() { eval "$(xdotool getwindowgeometry --shell "$wid")"; }
+            # Raylib reads the mouse and keys once a frame: hold them long enough to be seen.
+            click() { geometry; xdotool mousemove $((X + $1)) $((Y + $2)); sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.2; }
+            move() { geometry; xdotool mousemove $((X + $1)) $((Y + $2)); sleep 0.2; }
+            key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep 0.3; }
+            resize() { xdotool windowsize "$wid" "$1" "$2"; sleep 0.8; }
+            pause() { sleep "$1"; }
+            shot() { geometry; echo "$X $Y $WIDTH $HEIGHT" >"$out/$1.geometry"; import -window root -depth 8 "$out/$1.ppm"; import -window root "$out/$1.png"; }
             sleep 0.3
-            import -window root -depth 8 "$out/before.ppm"
-            # Raylib reads the mouse once a frame: hold the button long enough to be seen.
-            xdotool mousemove $((X + cx)) $((Y + cy)); sleep 0.2
-            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-            # Away again, so the second shot shows no hover.
-            sleep 0.2; xdotool mousemove 1 1; sleep 0.4
-            import -window root -depth 8 "$out/after.ppm"
-            import -window root "$out/after.png"
+            . "$steps"
         fi
-        touch "$out/shots-done"
+        touch "$out/steps-done"
         wait "$pid"
         echo $? >"$out/exit"
         """;
 
-    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(90);
 
     private WindowSession(string dir) => Directory = dir;
 
     /// <summary>Where the session's files are kept.</summary>
     public string Directory { get; }
-
-    /// <summary>The window's position on the Xvfb screen.</summary>
-    public Vector2 WindowOrigin { get; private set; }
 
     /// <summary>Standard output of chess.</summary>
     public string[] StdoutLines { get; private set; } = [];
@@ -58,28 +56,40 @@ internal sealed class WindowSession
     /// <summary>Exit code of chess.</summary>
     public int ExitCode { get; private set; } = -1;
 
-    /// <summary>The screen before the click.</summary>
-    public Screenshot Before => Screenshot.Load(Path.Combine(Directory, "before.ppm"));
-
-    /// <summary>The screen after the click.</summary>
-    public Screenshot After => Screenshot.Load(Path.Combine(Directory, "after.ppm"));
+    /// <summary>The screenshot taken by the step <c>shot NAME</c>, with the window's place on the screen then.</summary>
+    public (Screenshot Image, (int X, int Y, int Width, int Height) Window) Shot(string name)
+    {
+        var g = File.ReadAllText(Path.Combine(Directory, name + ".geometry"))
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        return (Screenshot.Load(Path.Combine(Directory, name + ".ppm")), (g[0], g[1], g[2], g[3]));
+    }
 
     /// <summary>The tools a window test needs, or the name of the first one missing.</summary>
     public static string? MissingTool() =>
         new[] { "xvfb-run", "xdotool", "import" }.FirstOrDefault(tool => !OnPath(tool));
 
-    /// <summary>Starts chess with <paramref name="args"/>, clicks at <paramref name="click"/> (window pixels) and closes it.</summary>
-    public static WindowSession Run(Vector2 click, string configDir, params string[] args)
+    /// <summary>
+    /// Starts chess with <paramref name="args"/> and <c>--config-dir</c>, runs <paramref name="steps"/>
+    /// (lines such as <c>click 480 550</c>, <c>key t</c>, <c>key Escape</c>, <c>resize 800 900</c>,
+    /// <c>pause 1.5</c>, <c>shot before</c>; positions in window pixels) and closes the window.
+    /// </summary>
+    public static WindowSession Run(IEnumerable<string> steps, string configDir, params string[] args) =>
+        RunOnScreen("1280x800", steps, configDir, args);
+
+    /// <summary>As <see cref="Run"/> on an Xvfb screen of the given size, such as "1920x1080".</summary>
+    public static WindowSession RunOnScreen(string screen, IEnumerable<string> steps, string configDir, params string[] args)
     {
         var dir = Path.Combine(Path.GetTempPath(), "chess-window-" + Guid.NewGuid().ToString("N")[..8]);
         System.IO.Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "session.sh");
+        var stepsFile = Path.Combine(dir, "steps.sh");
         File.WriteAllText(script, Script);
+        File.WriteAllLines(stepsFile, steps);
 
         var chess = Path.Combine(AppContext.BaseDirectory, "chess.dll");
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // -ac lets this test process reach the display to close the window.
-        string[] command = ["-a", "-s", "-screen 0 1280x800x24 -ac", "bash", script, dir, ((int)click.X).ToString(), ((int)click.Y).ToString(),
+        string[] command = ["-a", "-s", $"-screen 0 {screen}x24 -ac", "bash", script, dir, stepsFile,
             "dotnet", chess, .. args, "--config-dir", configDir];
         foreach (var a in command)
             start.ArgumentList.Add(a);
@@ -88,10 +98,10 @@ internal sealed class WindowSession
         var session = new WindowSession(dir);
         try
         {
-            WaitFor(() => File.Exists(Path.Combine(dir, "shots-done")) || xvfb.HasExited, "the screenshots");
-            session.ReadWindow(out var windowId);
-            if (windowId != 0)
-                X11Close.Send(File.ReadAllText(Path.Combine(dir, "display")).Trim(), windowId);
+            WaitFor(() => File.Exists(Path.Combine(dir, "steps-done")) || xvfb.HasExited, "the steps");
+            var window = Path.Combine(dir, "window");
+            if (File.Exists(window) && !File.Exists(Path.Combine(dir, "exit")))
+                TryClose(File.ReadAllText(Path.Combine(dir, "display")).Trim(), ulong.Parse(File.ReadAllText(window).Trim()));
             if (!xvfb.WaitForExit(HangGuard))
                 throw new TimeoutException("chess did not exit after its window was closed");
         }
@@ -105,15 +115,16 @@ internal sealed class WindowSession
         return session;
     }
 
-    private void ReadWindow(out ulong windowId)
+    private static void TryClose(string display, ulong window)
     {
-        windowId = 0;
-        var file = Path.Combine(Directory, "window");
-        if (!File.Exists(file))
-            return;
-        var parts = File.ReadAllText(file).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        windowId = ulong.Parse(parts[0]);
-        WindowOrigin = new Vector2(float.Parse(parts[1]), float.Parse(parts[2]));
+        try
+        {
+            X11Close.Send(display, window);
+        }
+        catch (InvalidOperationException)
+        {
+            // The game quit by itself between the last step and the close: nothing to close.
+        }
     }
 
     private void ReadResults()
@@ -144,4 +155,7 @@ internal sealed class WindowSession
     private static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, tool)));
+
+    /// <summary>Window pixels of a point, as the steps want them.</summary>
+    public static string At(Vector2 p) => $"{(int)p.X} {(int)p.Y}";
 }
