@@ -1,3 +1,4 @@
+using Chess.Ai;
 using System.CommandLine;
 
 namespace Chess.App;
@@ -37,6 +38,13 @@ internal static class CommandLine
         {
             Console.Error.WriteLine($"chess: {OneLine(result.Errors[0].Message)} (see chess --help)");
             return UsageError;
+        }
+
+        // The shipped tables are read before anything starts: a match never runs on a broken one.
+        if (result.Action is not System.CommandLine.Help.HelpAction && PositionalTables.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"chess: {problem}");
+            return 1;
         }
 
         return result.Invoke();

@@ -21,7 +21,17 @@ internal sealed class HeadlessMatch : IDisposable
         host = new HeadlessHost(log: new NullLog());
         host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
         host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
-        host.Load(SceneList.GamePlay);
+        try
+        {
+            host.Load(SceneList.GamePlay);
+        }
+        catch
+        {
+            // Leave no engine behind for the next host of this process.
+            host.Dispose();
+            throw;
+        }
+
         Controller = GameController.Instance;
     }
 

@@ -28,7 +28,7 @@ public static partial class Fen
         if (!int.TryParse(fields[5], out var fullmove) || fullmove < 1 || !fields[5].All(char.IsAsciiDigit))
             return $"the fullmove number must be a whole number of 1 or more, not '{fields[5]}'";
 
-        var error = CheckKings(placement) ?? CheckCastling(placement, rights) ?? CheckEnPassant(placement, enPassant, whiteToMove);
+        var error = CheckKings(placement) ?? CheckWaitingKing(placement, whiteToMove) ?? CheckCastling(placement, rights) ?? CheckEnPassant(placement, enPassant, whiteToMove);
         if (error is not null)
             return error;
         var result = new FenPosition

@@ -48,16 +48,16 @@ public static class GamePlayScene
         LookToggle toggle = null!;
         var ui = MatchUi.Build(() => toggle.Toggle());
         toggle = new GameObject("LookToggle").AddComponent<LookToggle>(t => t.label = ui.LookLabel);
-        var tables = LoadTables();
+        var tables = PositionalTables.Load();
         new GameObject("GameController").AddComponent<GameController>(g =>
         {
-            g.pawnTemplate = FigureArt.Template(PieceType.PAWN, 100, tables[PieceType.PAWN]);
-            g.knightTemplate = FigureArt.Template(PieceType.KNIGHT, 320, tables[PieceType.KNIGHT]);
-            g.bishopTemplate = FigureArt.Template(PieceType.BISHOP, 330, tables[PieceType.BISHOP]);
-            g.rookTemplate = FigureArt.Template(PieceType.ROOK, 500, tables[PieceType.ROOK]);
-            g.queenTemplate = FigureArt.Template(PieceType.QUEEN, 900, tables[PieceType.QUEEN]);
-            g.kingTemplate = FigureArt.Template(PieceType.KING, 20000, tables[PieceType.KING]);
-            g.queenValue = 900;
+            g.pawnTemplate = FigureArt.Template(PieceType.PAWN, PieceValues.Pawn, tables[PieceType.PAWN]);
+            g.knightTemplate = FigureArt.Template(PieceType.KNIGHT, PieceValues.Knight, tables[PieceType.KNIGHT]);
+            g.bishopTemplate = FigureArt.Template(PieceType.BISHOP, PieceValues.Bishop, tables[PieceType.BISHOP]);
+            g.rookTemplate = FigureArt.Template(PieceType.ROOK, PieceValues.Rook, tables[PieceType.ROOK]);
+            g.queenTemplate = FigureArt.Template(PieceType.QUEEN, PieceValues.Queen, tables[PieceType.QUEEN]);
+            g.kingTemplate = FigureArt.Template(PieceType.KING, PieceValues.King, tables[PieceType.KING]);
+            g.queenValue = PieceValues.Queen;
             g.queenSquareTableValues = tables[PieceType.QUEEN];
             g.materialWhite = new Material("White", GamePalette.WhiteSolid);
             g.materialBlack = new Material("Black", GamePalette.BlackSolid);
@@ -75,13 +75,5 @@ public static class GamePlayScene
             g.preventClick = ui.PreventClick;
             g.startPosition = start;
         });
-    }
-
-    private static Dictionary<PieceType, SquareTableValues> LoadTables()
-    {
-        var tables = new Dictionary<PieceType, SquareTableValues>();
-        foreach (var (type, file) in new[] { (PieceType.PAWN, "pawn"), (PieceType.KNIGHT, "knight"), (PieceType.BISHOP, "bishop"), (PieceType.ROOK, "rook"), (PieceType.QUEEN, "queen"), (PieceType.KING, "king") })
-            tables[type] = new SquareTableValues { jsonData = Assets.LoadText($"tables/{file}.json") };
-        return tables;
     }
 }

@@ -67,6 +67,40 @@ public sealed class HeadlessCommandTests
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    [Theory]
+    [InlineData("""{"firstRow":[0,0,0,0,0,0,0,0]}""", "member \"secondRow\" is missing")]
+    [InlineData("not json at all", "tables/knight.json")]
+    public void A_broken_table_is_named_in_one_line_and_nothing_starts(string knightTable, string expected)
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "chess-assets-" + Guid.NewGuid().ToString("N")[..8]);
+        CopyDirectory(Path.Combine(AppContext.BaseDirectory, "assets"), assets);
+        File.WriteAllText(Path.Combine(assets, "tables", "knight.json"), knightTable);
+        Environment.SetEnvironmentVariable("CHESS_ASSETS", assets);
+        try
+        {
+            var (code, output, error) = Run("perft", "1");
+            Assert.Equal(1, code);
+            Assert.Empty(output);
+            var line = Assert.Single(Lines(error));
+            Assert.Contains("tables/knight.json", line);
+            Assert.Contains(expected, line);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("CHESS_ASSETS", null);
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
+
     private static (int Code, string Output, string Error) Run(params string[] args)
     {
         var (stdout, stderr) = (Console.Out, Console.Error);

@@ -27,6 +27,8 @@ public sealed class FenTests
     [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPKPPP/RNBQ1BNR w KQkq - 0 1", "castling right 'K' needs the white king on e1")]
     [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq e3 0 1", "does not fit white to move")]
     [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR b KQkq e3 0 1", "en passant square e3 is not explained: it needs a white pawn on e4")]
+    [InlineData("k7/8/8/8/8/2q5/8/K7 b - - 0 1", "the white king on a1 is in check, but it is black's move")]
+    [InlineData("k7/1P6/8/8/8/8/8/K7 w - - 0 1", "the black king on a8 is in check")]
     public void Refuses_a_malformed_position_saying_what_is_wrong(string fen, string message)
     {
         Assert.False(Fen.TryParse(fen, out _, out var error));

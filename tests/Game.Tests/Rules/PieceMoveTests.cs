@@ -13,7 +13,7 @@ public sealed class PieceMoveTests
     // Bishop whose +x+y ray is blocked by its own pawn at once, and whose -x-y ray stops before its king.
     [InlineData("7k/8/8/4P3/3B4/8/8/K7 w - - 0 1", "d4", "e3 c3 c5 f2 b2 b6 g1 a7")]
     // Queen: a ray ends on the capture of the rook on d1; the diagonal reaches the black king.
-    [InlineData("7k/8/8/8/8/8/8/Q2r3K w - - 0 1", "a1", "b2 b1 a2 c3 c1 a3 d4 d1 a4 e5 a5 f6 a6 g7 a7 h8 a8")]
+    [InlineData("6k1/8/8/8/8/8/8/Q2r3K w - - 0 1", "a1", "b2 b1 a2 c3 c1 a3 d4 d1 a4 e5 a5 f6 a6 g7 a7 h8 a8")]
     // King among its own pieces at the start.
     [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "e1", "")]
     // Pawn on its start row: single then double step.
