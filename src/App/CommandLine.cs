@@ -1,5 +1,5 @@
-using Chess.Ai;
 using System.CommandLine;
+using Chess.Ai;
 
 namespace Chess.App;
 

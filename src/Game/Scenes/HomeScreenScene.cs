@@ -1,5 +1,5 @@
-using Chess.Ads;
 using System.Numerics;
+using Chess.Ads;
 using Chess.Platform;
 using Chess.Scenes.Ui;
 using Chess.Shell;
