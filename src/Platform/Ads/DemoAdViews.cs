@@ -31,7 +31,7 @@ internal static class DemoAdViews
 
     private static readonly Color Ink = Color.Hex("#1E2630");
     private static readonly Color Strip = Color.Hex("#26323F");
-    private static readonly Color Card = Color.Hex("#F3EFE6");
+    internal static readonly Color Card = Color.Hex("#F3EFE6");
     private static readonly Color Badge = Color.Hex("#E3A93B");
     private static readonly Color Muted = Color.Hex("#6B7380");
     private static readonly Color ButtonFill = Color.Hex("#2F6F5E");

@@ -26,6 +26,16 @@ internal static class SceneProbe
         return Camera.Main!.WorldToScreen(tile.Transform.Position, Width, Height);
     });
 
+    /// <summary>Centre, in window pixels, of the object <paramref name="objectName"/> among those <paramref name="build"/> makes.</summary>
+    public static Vector2 UiCenter(Action build, string objectName)
+    {
+        using var host = new HeadlessHost();
+        host.Resize(Width, Height);
+        build();
+        var obj = FindAny(host.World, objectName) ?? throw new InvalidOperationException($"no object \"{objectName}\"");
+        return obj.GetComponent<UiRect>()!.Resolve(Width, Height).Center;
+    }
+
     private static Vector2 Probe(string scene, Func<World, Vector2> read)
     {
         using var host = new HeadlessHost();
