@@ -76,6 +76,29 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Screenshot.Changed(start, answered, at.X + (int)a8.X - 35, at.Y + (int)a8.Y - 35, (int)(h5.X - a8.X) + 70, (int)(h5.Y - a8.Y) + 70) > 300, "black did not answer");
     }
 
+    [Fact]
+    public void A_whole_match_against_the_computer_from_the_home_screen_ends_in_the_victory_display()
+    {
+        if (!ToolsPresent())
+            return;
+        var play = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "PlayButton"));
+        var vsComputer = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "VsComputerButton"));
+        var replay = SceneProbe.UiCenter(SceneList.GamePlay, "ReplayButton");
+        // White walks into a quick mate; the computer's answers are fixed, so this always ends the match.
+        string[] moves = ["b2b3", "h2h4", "g1h3", "f2f4", "h3f2"];
+        var steps = new List<string> { $"click {play}", $"click {vsComputer}", "pause 0.5" };
+        foreach (var m in moves)
+            steps.AddRange([$"click {WindowSession.At(SceneProbe.Square(m[..2]))}", $"click {WindowSession.At(SceneProbe.Square(m[2..]))}", "move 1 1", "pause 1.4"]);
+        steps.Add("shot end");
+
+        var session = WindowSession.Run(steps, configDir);
+        output.WriteLine($"screenshots in {session.Directory}");
+        Assert.Equal(0, session.ExitCode);
+        Assert.Contains("Second Player Won", session.StdoutLines);
+        var (end, at) = session.Shot("end");
+        Assert.True(end.Count(at.X + (int)replay.X - 40, at.Y + (int)replay.Y - 12, 80, 24, UiPalette.Accent, 12) > 1000, "no victory display with its Replay button");
+    }
+
     /// <summary>White's figures are drawn with dark lines; an empty light square has none.</summary>
     private static int Lines(Screenshot shot, (int X, int Y, int Width, int Height) at, Vector2 square) =>
         shot.Count(at.X + (int)square.X - 30, at.Y + (int)square.Y - 30, 60, 60, GamePalette.WhiteLine, 30);
