@@ -16,13 +16,8 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Demo_ads_show_the_banner_and_one_interstitial_per_thirty_seconds()
     {
-        if (WindowSession.MissingTool() is { } missing)
-        {
-            var reason = $"window test not run: {missing} is not installed (apt-get install -y xvfb xdotool imagemagick)";
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", reason);
-            output.WriteLine(reason);
+        if (!WindowSession.CanRun(output))
             return;
-        }
 
         var play = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "PlayButton"));
         var twoPlayers = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "TwoPlayersButton"));

@@ -15,13 +15,8 @@ public sealed class GameSceneWindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_match_shows_board_and_panel_switches_looks_on_T_refits_on_resize_and_closes_cleanly()
     {
-        if (WindowSession.MissingTool() is { } missing)
-        {
-            var reason = $"window test not run: {missing} is not installed (apt-get install -y xvfb xdotool imagemagick)";
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", reason);
-            output.WriteLine(reason);
+        if (!WindowSession.CanRun(output))
             return;
-        }
 
         var session = WindowSession.RunOnScreen(
             "1920x1080", ["move 1 1", "pause 0.1", "shot 2d", "key t", "shot 3d", "resize 800 900", "shot narrow"],

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Xunit.Abstractions;
 
 namespace Chess.App.Tests.Window;
 
@@ -67,6 +68,21 @@ internal sealed class WindowSession
     /// <summary>The tools a window test needs, or the name of the first one missing.</summary>
     public static string? MissingTool() =>
         new[] { "xvfb-run", "xdotool", "import" }.FirstOrDefault(tool => !OnPath(tool));
+
+    /// <summary>
+    /// True when the window tools are here. Without them a test says why and does not run, except in
+    /// CI (<c>CI=true</c>), where it fails: there it must never pass without having looked.
+    /// </summary>
+    public static bool CanRun(ITestOutputHelper output)
+    {
+        if (MissingTool() is not { } missing)
+            return true;
+        var reason = $"window test not run: {missing} is not installed (apt-get install -y xvfb xdotool imagemagick)";
+        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", reason);
+        output.WriteLine(reason);
+        Console.WriteLine(reason);
+        return false;
+    }
 
     /// <summary>
     /// Starts chess with <paramref name="args"/> and <c>--config-dir</c>, runs <paramref name="steps"/>

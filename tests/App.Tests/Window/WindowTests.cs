@@ -15,7 +15,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Home_screen_sound_switch_survives_quitting_through_the_pop_up_and_starting_again()
     {
-        if (!ToolsPresent())
+        if (!WindowSession.CanRun(output))
             return;
         var sound = SceneProbe.UiCenter(SceneList.HomeScreen, "SfxButton");
         var quit = SceneProbe.UiCenter(SceneList.HomeScreen, "ExitYesButton");
@@ -52,7 +52,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Against_the_computer_a_pawn_moves_by_two_clicks_and_black_answers()
     {
-        if (!ToolsPresent())
+        if (!WindowSession.CanRun(output))
             return;
         var e2 = SceneProbe.Square("e2");
         var e4 = SceneProbe.Square("e4");
@@ -79,7 +79,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_whole_match_against_the_computer_from_the_home_screen_ends_in_the_victory_display()
     {
-        if (!ToolsPresent())
+        if (!WindowSession.CanRun(output))
             return;
         var play = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "PlayButton"));
         var vsComputer = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "VsComputerButton"));
@@ -105,17 +105,6 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 
     private static bool SwitchIsOn(Screenshot shot, (int X, int Y, int Width, int Height) at, Vector2 sound) =>
         shot.Count(at.X + (int)sound.X - 30, at.Y + (int)sound.Y - 30, 60, 60, UiPalette.Accent) > 600;
-
-    private bool ToolsPresent()
-    {
-        if (WindowSession.MissingTool() is not { } missing)
-            return true;
-        var reason = $"window test not run: {missing} is not installed (apt-get install -y xvfb xdotool imagemagick)";
-        Assert.False(Environment.GetEnvironmentVariable("CI") == "true", reason);
-        output.WriteLine(reason);
-        Console.WriteLine(reason);
-        return false;
-    }
 
     public void Dispose()
     {
