@@ -43,10 +43,6 @@ public sealed class UISoundController : Component
     /// <inheritdoc/>
     protected override void Start()
     {
-        // A copy that removed itself still starts before its removal takes effect; it must not
-        // take over the registered controller's source.
-        if (instance != this)
-            return;
         var sources = GameObject.GetComponents<AudioSource>();
         audioSource = sources.Count > 1 ? sources[1] : null;
     }
