@@ -50,9 +50,8 @@ public sealed class MiniMax
         vueltas = 0;
         MiniMaxFunctionRoot(maxPlayer, minPlayer, board);
         Board.moveBackUp = bestMove;
-        var tile = bestMove!.square.RelatedBehaviour;
-        Board.Instance.squareBackUp = tile;
-        pieceToMove!.Move(tile);
+        Board.Instance.squareBackUp = bestMove!.square.RelatedBehaviour;
+        GameController.Instance.StartMove(pieceToMove!, bestMove);
     }
 
     /// <summary>

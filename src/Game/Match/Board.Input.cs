@@ -26,7 +26,7 @@ public sealed partial class Board
         squareBackUp = square;
         controller.preventClick.SetActive(true);
         KeepBoardBlocked();
-        activeSquare.Square.pieceContainer!.Move(square);
+        controller.StartMove(activeSquare.Square.pieceContainer!, GetMoveFromPossibles(square.Square)!);
     }
 
     /// <summary>

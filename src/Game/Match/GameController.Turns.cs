@@ -9,8 +9,11 @@ public sealed partial class GameController
     public void EvaluatePlayers()
     {
         PositionSequence.Run(actualPlayer, otherPlayer, null);
-        if (actualPlayer.CheckIfCheckMate())
+        var noMove = actualPlayer.CheckIfCheckMate();
+        CompleteRecordedMove(noMove);
+        if (noMove)
         {
+            RecordEnd();
             ShowVictory();
             return;
         }

@@ -110,6 +110,7 @@ public sealed partial class GameController : Singleton<GameController>
         if (startPosition is { BlackToMove: true })
             ChangeTurns();
         allPiecesBehaviour = SceneManager.FindComponents<PieceBehaviour>();
+        BeginRecord();
         EvaluatePlayers();
         ChangeGraphicMode();
     }

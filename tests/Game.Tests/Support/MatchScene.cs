@@ -82,7 +82,7 @@ public sealed class MatchScene : IDisposable
         board.activeSquare = board.squareBackUp = piece.actualSquare.RelatedBehaviour;
         board.possibleMovesActive = piece.possibleMoves;
         Controller.preventClick.SetActive(true);
-        piece.Move(chosen.square.RelatedBehaviour);
+        Controller.StartMove(piece, chosen);
         Host.Step(Piece.MoveSeconds);
         Host.Step(0);
         Host.Step(0.1);

@@ -1,0 +1,53 @@
+using Chess.Notation;
+using Chess.Record;
+using Chess.Rules;
+
+namespace Chess.Match;
+
+public sealed partial class GameController
+{
+    /// <summary>The match record: made at the match start, before the first turn starts.</summary>
+    public MatchRecord record = null!;
+
+    /// <summary>The match record.</summary>
+    public MatchRecord Record => record;
+
+    /// <summary>
+    /// Where every real move starts, a person's and the computer's: the record takes the move from
+    /// the position before it, then the piece's scene move makes it on the real board.
+    /// </summary>
+    public void StartMove(Piece piece, Move move)
+    {
+        record.Start(MoveStart.Read(piece, move));
+        piece.Move(move.square.RelatedBehaviour);
+    }
+
+    private void BeginRecord()
+    {
+        var computer = playerTwo.type == Player.PlayerType.AI;
+        record = new MatchRecord(Fen.Write(Fen.FromMatch(this)), MatchPlayer.Person, computer ? MatchPlayer.Computer : MatchPlayer.Person);
+    }
+
+    // The turn start has listed the new side's moves: the running move, if any, is complete.
+    private void CompleteRecordedMove(bool noMove)
+    {
+        if (record.Running is null)
+            return;
+        var count = record.Moves.Count;
+        var fen = Fen.FromBoard(Board.Instance.SquareMatrix, playerOne, actualPlayer, otherPlayer,
+            record.HalfmoveClock(count), record.MoveNumber(count));
+        record.Complete(Fen.Write(fen), InCheck(actualPlayer), noMove);
+    }
+
+    private void RecordEnd()
+    {
+        var loser = ReferenceEquals(actualPlayer, playerOne) ? Side.White : Side.Black;
+        record.Finish(new MatchEnd(loser.Opponent(), InCheck(actualPlayer) ? EndReason.Checkmate : EndReason.NoLegalMove));
+    }
+
+    private static bool InCheck(Player side)
+    {
+        var king = side.king;
+        return king is not null && AttackScan.IsAttacked(Board.Instance.SquareMatrix, king.actualSquare.x, king.actualSquare.y, side.iD);
+    }
+}
