@@ -21,6 +21,8 @@ public sealed partial class GameController
         var minutes = (int)(t / 60f % 60f);
         var seconds = (int)(t % 60f);
         var shown = minutes * 60 + seconds;
+        // An idle window only draws when asked: the next whole second changes the label.
+        Engine.Require.RequestFrameAt(Engine.Require.SceneLoadedAt + Math.Floor(t) + 1);
         if (shown == shownSeconds)
             return;
         shownSeconds = shown;

@@ -166,6 +166,8 @@ internal sealed class DemoAdCountdown : Component
         var left = Seconds - (Engine.Require.Clock.Now - shownAt);
         if (left > 0)
         {
+            // The count shows whole seconds; an idle window wakes when it changes.
+            Engine.Require.RequestFrameAt(shownAt + Seconds - (Math.Ceiling(left) - 1));
             Label!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Running, Math.Ceiling(left));
             return;
         }

@@ -42,7 +42,11 @@ public sealed class Animator : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (CurrentState is null || !FrameTime.Reached(Engine.Require.Clock.Now, stateEndsAt))
+        if (CurrentState is null)
+            return;
+        // Whatever shows the state reads it every frame until it ends.
+        Engine.Require.RequestFrameAt(Engine.Require.Clock.Now);
+        if (!FrameTime.Reached(Engine.Require.Clock.Now, stateEndsAt))
             return;
         var ended = CurrentState;
         CurrentState = null;

@@ -96,19 +96,21 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>
     /// One frame, always in this order: input → before-first-frame callbacks → every-frame
-    /// callbacks → due delayed calls → routines → tweens and their completions → end of frame
-    /// (destroys, quit, scene load) → draw. Creation callbacks run at once when a component
-    /// comes alive, wherever that happens.
+    /// callbacks → posted actions (<see cref="Post"/>) → due delayed calls → routines → tweens
+    /// and their completions → end of frame (destroys, quit, scene load) → draw. Creation
+    /// callbacks run at once when a component comes alive, wherever that happens.
     /// </summary>
     public void RunFrame(double deltaSeconds)
     {
         clock.Advance(deltaSeconds);
         DeltaTime = deltaSeconds;
         FrameCount++;
+        requestedFrameAt = double.PositiveInfinity;
 
         DispatchInput();
         RunStarts();
         RunUpdates();
+        RunPosted();
         Scheduler.RunDue();
         Routines.StepAll();
         Tweens.StepAll();

@@ -37,6 +37,20 @@ public sealed class Routines
     /// <summary>Number of routines still running.</summary>
     public int RunningCount => running.Count;
 
+    /// <summary>Clock reading of the earliest next step; positive infinity when nothing runs.</summary>
+    public double NextDue()
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsDone && r.Owner.Exists && r.WaitUntil < next)
+                next = r.WaitUntil;
+        }
+
+        return next;
+    }
+
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);

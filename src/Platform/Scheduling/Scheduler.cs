@@ -36,6 +36,20 @@ public sealed class Scheduler
     /// <summary>Number of calls waiting to run.</summary>
     public int PendingCount => pending.Count;
 
+    /// <summary>Clock reading at which the earliest waiting call falls due; positive infinity when none waits.</summary>
+    public double NextDue()
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var call = pending[i];
+            if (!call.IsDone && call.Owner.Exists && call.Due < next)
+                next = call.Due;
+        }
+
+        return next;
+    }
+
     internal DelayedCall Add(Component owner, Action method, float delay)
     {
         var call = new DelayedCall(owner, method, clock.Now + Math.Max(0, FrameTime.Seconds(delay)));
