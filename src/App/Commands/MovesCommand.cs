@@ -3,27 +3,30 @@ using Chess.Notation;
 
 namespace Chess.App;
 
-/// <summary><c>chess moves [--fen FEN]</c>: the legal moves of the side to move, one per line.</summary>
+/// <summary><c>chess moves [--san] [--fen FEN]</c>: the legal moves of the side to move, one per line.</summary>
 internal static class MovesCommand
 {
     public static Command Build()
     {
         var fen = FenOption.Create();
-        var command = new Command("moves", "List the legal moves of the side to move, in the game's own order.") { fen };
-        command.SetAction(parse => Run(parse.GetValue(fen)));
+        var san = new Option<bool>("--san") { Description = "Write the moves in standard algebraic notation (Nf3, exd5, O-O, e8=Q+)." };
+        var command = new Command("moves", "List the legal moves of the side to move, in the game's own order.") { fen, san };
+        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(san)));
         return command;
     }
 
-    private static int Run(string? fenText)
+    private static int Run(string? fenText, bool san)
     {
         if (!FenOption.TryRead(fenText, out var position))
             return CommandLine.UsageError;
         using var match = HeadlessMatch.Start(position);
         var output = new StringWriter();
-        foreach (var piece in match.Controller.actualPlayer.pieces)
+        var side = match.Controller.actualPlayer;
+        var other = match.Controller.otherPlayer;
+        foreach (var piece in side.pieces)
         {
             foreach (var move in piece.possibleMoves)
-                output.WriteLine(MoveText.Of(piece, move));
+                output.WriteLine(san ? San.WithSuffix(side, other, piece, move) : MoveText.Of(piece, move));
         }
 
         Console.Out.Write(output.ToString());

@@ -25,6 +25,22 @@ public sealed class HeadlessCommandTests
         Assert.Equal(["e8g8", "e8c8"], Lines(output).Where(l => l is "e8g8" or "e8c8"));
     }
 
+    [Fact]
+    public void Moves_in_san_are_the_same_moves_in_the_same_order()
+    {
+        const string fen = "6k1/5ppp/8/8/8/8/8/R3K2R w KQ - 0 1";
+        var (code, output, error) = Run("moves", "--san", "--fen", fen);
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        var coordinates = Lines(Run("moves", "--fen", fen).Output);
+        Assert.Equal(coordinates.Length, Lines(output).Length);
+        var pairs = coordinates.Zip(Lines(output)).ToList();
+        Assert.Contains(("a1a8", "Ra8#"), pairs);
+        Assert.Contains(("h1h7", "Rxh7"), pairs);
+        Assert.Contains(("e1g1", "O-O"), pairs);
+        Assert.Contains(("e1c1", "O-O-O"), pairs);
+    }
+
     [Theory]
     [InlineData(new[] { "perft", "3" }, "8902")]
     [InlineData(new[] { "perft", "0" }, "1")]
