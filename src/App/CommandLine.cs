@@ -1,5 +1,7 @@
 using System.CommandLine;
+using System.Text.RegularExpressions;
 using Chess.Ai;
+using Chess.Platform;
 
 namespace Chess.App;
 
@@ -7,17 +9,14 @@ namespace Chess.App;
 /// The command line of <c>chess</c>: no arguments opens the window; subcommands run headless.
 /// Bad input gets one line on standard error and exit code 2, never a stack trace.
 /// </summary>
-internal static class CommandLine
+internal static partial class CommandLine
 {
     /// <summary>Exit code for bad command-line input.</summary>
     public const int UsageError = 2;
 
     /// <summary>Settings directory shared by the window and the commands that use settings.</summary>
-    public static readonly Option<string?> ConfigDir = new("--config-dir")
-    {
-        Description = "Keep settings in DIR instead of the user's config directory.",
-        HelpName = "DIR",
-    };
+    public static readonly Option<string?> ConfigDir =
+        DirectoryOption.Create("--config-dir", "Keep settings in DIR instead of the user's config directory.");
 
     /// <summary>Which ad network the window uses: none (the desktop default) or the local demo.</summary>
     public static readonly Option<string> Ads = AdsOption();
@@ -33,7 +32,8 @@ internal static class CommandLine
         foreach (var command in Subcommands())
             root.Subcommands.Add(command);
 
-        var result = root.Parse(args);
+        // No @file expansion: the game has no use for it and it reads whatever the name points at.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             Console.Error.WriteLine($"chess: {OneLine(result.Errors[0].Message)} (see chess --help)");
@@ -50,8 +50,15 @@ internal static class CommandLine
         return result.Invoke();
     }
 
-    private static string OneLine(string message) =>
-        string.Join(' ', message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    // The parser quotes the offending token in its message: quote it safely instead.
+    private static string OneLine(string message)
+    {
+        var tokensQuoted = QuotedToken().Replace(message, m => "'" + SafeText.Escape(m.Groups[1].Value) + "'");
+        return string.Join(' ', tokensQuoted.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [GeneratedRegex(@"'(.*?)'(?=[^']*$|[\s.,:;)])", RegexOptions.Singleline)]
+    private static partial Regex QuotedToken();
 
     private static Option<string> AdsOption()
     {
