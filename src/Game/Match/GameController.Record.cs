@@ -36,18 +36,12 @@ public sealed partial class GameController
         var count = record.Moves.Count;
         var fen = Fen.FromBoard(Board.Instance.SquareMatrix, playerOne, actualPlayer, otherPlayer,
             record.HalfmoveClock(count), record.MoveNumber(count));
-        record.Complete(Fen.Write(fen), InCheck(actualPlayer), noMove);
+        record.Complete(Fen.Write(fen), Check.IsInCheck(actualPlayer), noMove);
     }
 
     private void RecordEnd()
     {
         var loser = ReferenceEquals(actualPlayer, playerOne) ? Side.White : Side.Black;
-        record.Finish(new MatchEnd(loser.Opponent(), InCheck(actualPlayer) ? EndReason.Checkmate : EndReason.NoLegalMove));
-    }
-
-    private static bool InCheck(Player side)
-    {
-        var king = side.king;
-        return king is not null && AttackScan.IsAttacked(Board.Instance.SquareMatrix, king.actualSquare.x, king.actualSquare.y, side.iD);
+        record.Finish(new MatchEnd(loser.Opponent(), Check.IsInCheck(actualPlayer) ? EndReason.Checkmate : EndReason.NoLegalMove));
     }
 }

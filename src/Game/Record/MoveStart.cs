@@ -23,7 +23,7 @@ public static class MoveStart
             Castling = move.effect != MoveEffect.Castling ? Castling.None : to.x > from.x ? Castling.KingSide : Castling.QueenSide,
             EnPassant = enPassant,
             Promotion = move.effect == MoveEffect.Promotion ? PieceType.QUEEN : null,
-            Text = MoveText.Of(piece, move),
+            Text = San.Of(piece.propietary, piece, move),
         };
     }
 }

@@ -34,7 +34,7 @@ public sealed class RecordedMove
     /// <summary>What a promoting pawn becomes, or null.</summary>
     public PieceType? Promotion { get; init; }
 
-    /// <summary>The move as written in the move list, without the check or mate sign.</summary>
+    /// <summary>The move in SAN as the move list writes it, without the check or mate sign.</summary>
     public required string Text { get; init; }
 
     /// <summary>The position after the move as FEN; null until the move is complete.</summary>
@@ -53,7 +53,7 @@ public sealed class RecordedMove
     public bool IsCapture => Captured is not null;
 
     /// <summary>The move as written, with "+" after a check and "#" after a mate.</summary>
-    public string Written => GivesCheck ? Text + (LeavesNoMove ? "#" : "+") : Text;
+    public string Written => Text + San.Suffix(GivesCheck, LeavesNoMove);
 
     /// <summary>The move in coordinates, such as "e2e4" or "e7e8q".</summary>
     public string Coordinates =>

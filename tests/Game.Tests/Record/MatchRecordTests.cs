@@ -22,7 +22,7 @@ public sealed class MatchRecordTests
         match.Press("e4");
         var move = Assert.Single(record.Moves);
         Assert.Same(move, record.Running);
-        Assert.Equal((E2, E4, PieceType.PAWN, Side.White, "e2e4"), (move.From, move.To, move.Piece, move.Side, move.Text));
+        Assert.Equal((E2, E4, PieceType.PAWN, Side.White, "e4"), (move.From, move.To, move.Piece, move.Side, move.Text));
         Assert.Null(move.FenAfter);
         Assert.Equal(1, changes);
 
@@ -56,20 +56,20 @@ public sealed class MatchRecordTests
     /// <summary>Each kind of special move, made by presses, enters once with its facts and the FEN after it.</summary>
     [Theory]
     // Pawn takes pawn.
-    [InlineData("4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1", "e4d5", "PAWN", "", false, "", "4k3/8/8/3P4/8/8/8/4K3 b - - 0 1")]
+    [InlineData("4k3/8/8/3p4/4P3/8/8/4K3 w - - 0 1", "e4d5", "exd5", "PAWN", "", false, "", "4k3/8/8/3P4/8/8/8/4K3 b - - 0 1")]
     // Castling either side: the king's squares, not the rook's.
-    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "e1g1", "", "KingSide", false, "", "r3k2r/8/8/8/8/8/8/R4RK1 b kq - 1 1")]
-    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 3 7", "e8c8", "", "QueenSide", false, "", "2kr3r/8/8/8/8/8/8/R3K2R w KQ - 4 8")]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1", "e1g1", "O-O", "", "KingSide", false, "", "r3k2r/8/8/8/8/8/8/R4RK1 b kq - 1 1")]
+    [InlineData("r3k2r/8/8/8/8/8/8/R3K2R b KQkq - 3 7", "e8c8", "O-O-O", "", "QueenSide", false, "", "2kr3r/8/8/8/8/8/8/R3K2R w KQ - 4 8")]
     // En passant: the pawn taken stands beside, not on the target.
-    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "e5d6", "PAWN", "", true, "", "4k3/8/3P4/8/8/8/8/4K3 b - - 0 1")]
+    [InlineData("4k3/8/8/3pP3/8/8/8/4K3 w - d6 0 1", "e5d6", "exd6", "PAWN", "", true, "", "4k3/8/3P4/8/8/8/8/4K3 b - - 0 1")]
     // Promotion with capture, giving check.
-    [InlineData("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1", "a7b8q", "ROOK", "", false, "QUEEN", "1Q2k3/8/8/8/8/8/8/4K3 b - - 0 1")]
-    public void Special_moves_enter_once_with_what_they_did(string fen, string move, string captured, string castling, bool enPassant, string promotion, string fenAfter)
+    [InlineData("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1", "a7b8q", "axb8=Q+", "ROOK", "", false, "QUEEN", "1Q2k3/8/8/8/8/8/8/4K3 b - - 0 1")]
+    public void Special_moves_enter_once_with_what_they_did(string fen, string move, string written, string captured, string castling, bool enPassant, string promotion, string fenAfter)
     {
         using var match = MatchScene.Start(fen);
         match.PressMove(move);
         var entry = Assert.Single(match.Controller.Record.Moves);
-        Assert.Equal(move, entry.Coordinates);
+        Assert.Equal((move, written), (entry.Coordinates, entry.Written));
         Assert.Equal(captured, entry.Captured?.ToString() ?? "");
         Assert.Equal(castling == "" ? Castling.None : Enum.Parse<Castling>(castling), entry.Castling);
         Assert.Equal(enPassant, entry.EnPassant);
@@ -94,7 +94,7 @@ public sealed class MatchRecordTests
         match.Host.Step(0);
         var record = match.Controller.Record;
         Assert.Equal(2, record.Moves.Count);
-        Assert.Equal(["e1f2"], record.Moves.Take(1).Select(m => m.Coordinates));
+        Assert.Equal("Kf2", record.Moves[0].Written);
         Assert.All(record.Moves, m => Assert.True(m.IsComplete));
         Assert.DoesNotContain(record.Moves, m => m.Promotion is not null);
     }
@@ -113,11 +113,11 @@ public sealed class MatchRecordTests
 
     [Theory]
     // Back-rank mate: check and no move.
-    [InlineData("6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1", "a1a8", true, true, "a1a8#", EndReason.Checkmate)]
+    [InlineData("6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1", "a1a8", true, true, "Ra8#", EndReason.Checkmate)]
     // Stalemate loses here: no sign on the move, and the reason names it.
-    [InlineData("7k/5K2/8/8/8/8/8/6Q1 w - - 0 1", "g1g6", false, true, "g1g6", EndReason.NoLegalMove)]
+    [InlineData("7k/5K2/8/8/8/8/8/6Q1 w - - 0 1", "g1g6", false, true, "Qg6", EndReason.NoLegalMove)]
     // A plain check.
-    [InlineData("4k3/8/8/8/8/8/8/R3K3 w - - 0 1", "a1a8", true, false, "a1a8+", null)]
+    [InlineData("4k3/8/8/8/8/8/8/R3K3 w - - 0 1", "a1a8", true, false, "Ra8+", null)]
     public void Check_and_the_end_follow_the_position_after_the_move(string fen, string move, bool check, bool noMove, string written, EndReason? reason)
     {
         using var match = MatchScene.Start(fen);
