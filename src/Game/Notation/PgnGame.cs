@@ -1,0 +1,72 @@
+namespace Chess.Notation;
+
+/// <summary>One tag pair of a PGN game, such as <c>[White "Player"]</c>.</summary>
+public readonly record struct PgnTag(string Name, string Value);
+
+/// <summary>A game as PGN holds it: tag pairs in their order, the moves as SAN, the result.</summary>
+public sealed class PgnGame
+{
+    /// <summary>The tag that says which of this game's own rules apply; other programs ignore unknown tags.</summary>
+    public const string HouseRulesTag = "HouseRules";
+
+    /// <summary>The house rules, in words.</summary>
+    public const string HouseRules = "stalemate loses; promotion to queen only; no draws";
+
+    /// <summary>A game of these tags, moves and result.</summary>
+    public PgnGame(IReadOnlyList<PgnTag> tags, IReadOnlyList<string> moves, string result)
+    {
+        Tags = tags;
+        Moves = moves;
+        Result = result;
+    }
+
+    /// <summary>The tag pairs in the order they are written.</summary>
+    public IReadOnlyList<PgnTag> Tags { get; }
+
+    /// <summary>The moves in SAN, as written (check signs kept, annotations dropped).</summary>
+    public IReadOnlyList<string> Moves { get; }
+
+    /// <summary>"1-0", "0-1", "1/2-1/2" or "*" (unfinished).</summary>
+    public string Result { get; }
+
+    /// <summary>The position the game starts from, when it is not the opening.</summary>
+    public string? StartFen => Tag("FEN");
+
+    /// <summary>The value of the first tag of that name, or null.</summary>
+    public string? Tag(string name)
+    {
+        foreach (var tag in Tags)
+        {
+            if (tag.Name == name)
+                return tag.Value;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A match of this game: the seven standard tags (White and Black name "Player" or
+    /// "Computer"), the start position when it is not the opening, and the house rules.
+    /// </summary>
+    public static PgnGame OfMatch(DateTime date, bool whiteIsComputer, bool blackIsComputer, string? startFen, IReadOnlyList<string> moves, string result)
+    {
+        var tags = new List<PgnTag>
+        {
+            new("Event", "Casual game"),
+            new("Site", "?"),
+            new("Date", date.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture)),
+            new("Round", "-"),
+            new("White", whiteIsComputer ? "Computer" : "Player"),
+            new("Black", blackIsComputer ? "Computer" : "Player"),
+            new("Result", result),
+        };
+        if (startFen is not null && startFen != Fen.Opening)
+        {
+            tags.Add(new("SetUp", "1"));
+            tags.Add(new("FEN", startFen));
+        }
+
+        tags.Add(new(HouseRulesTag, HouseRules));
+        return new PgnGame(tags, moves, result);
+    }
+}
