@@ -18,6 +18,10 @@ internal static partial class CommandLine
     public static readonly Option<string?> ConfigDir =
         DirectoryOption.Create("--config-dir", "Keep settings in DIR instead of the user's config directory.");
 
+    /// <summary>Directory of saves and finished games, shared by the window and the commands that use them.</summary>
+    public static readonly Option<string?> DataDir =
+        DirectoryOption.Create("--data-dir", "Keep the saved match and the games folder in DIR instead of the user's data directory.");
+
     /// <summary>Which ad network the window uses: none (the desktop default) or the local demo.</summary>
     public static readonly Option<string> Ads = AdsOption();
 
@@ -26,6 +30,7 @@ internal static partial class CommandLine
         var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
         root.Options.Add(ConfigDir);
         root.Options.Add(Ads);
+        root.Options.Add(DataDir);
         root.SetAction(parse => WindowCommand.Run(parse));
 
         // Subcommands: each file under Commands/ builds one.

@@ -24,6 +24,9 @@ public sealed class WindowOptions
     /// <summary>Settings directory; null means the user's default one.</summary>
     public string? ConfigDirectory { get; init; }
 
+    /// <summary>Directory of the game's own files (saves, games); null means the user's default one.</summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Where log lines go.</summary>
     public ILogSink Log { get; init; } = new ConsoleLog();
 
@@ -82,6 +85,7 @@ public static class WindowHost
                 Renderer = renderer,
                 Platform = options.Platform,
                 Ads = options.Ads,
+                DataDirectory = options.DataDirectory ?? UserDirectories.Data(),
                 ScreenWidth = Rl.GetScreenWidth(),
                 ScreenHeight = Rl.GetScreenHeight(),
             });

@@ -23,6 +23,7 @@ internal static class PlayCommand
         command.Options.Add(TwoPlayers);
         command.Options.Add(CommandLine.ConfigDir);
         command.Options.Add(CommandLine.Ads);
+        command.Options.Add(CommandLine.DataDir);
         command.Validators.Add(result =>
         {
             if (result.GetValue(VsComputer) == result.GetValue(TwoPlayers))

@@ -18,6 +18,7 @@ internal static class WindowCommand
             RegisterScenes = SceneList.RegisterAll,
             FirstScene = firstScene,
             ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
+            DataDirectory = parse.GetValue(CommandLine.DataDir),
             // The demo network runs the game as the phone build would: it reports Android.
             Platform = parse.GetValue(CommandLine.Ads) == "demo" ? RuntimePlatform.Android : RuntimePlatform.Desktop,
             Ads = parse.GetValue(CommandLine.Ads) == "demo" ? new DemoAdNetwork() : new NullAdNetwork(),

@@ -26,6 +26,7 @@ public sealed partial class Engine : IDisposable
         Renderer = options.Renderer;
         Platform = options.Platform;
         Ads = options.Ads;
+        DataDirectory = options.DataDirectory;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scheduler = new Scheduler(clock);
@@ -84,6 +85,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The ad network the game's placements use; a host or test may swap it before ads load.</summary>
     public IAdNetwork Ads { get; set; }
+
+    /// <summary>Where the game keeps its own files; null keeps none.</summary>
+    public string? DataDirectory { get; }
 
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; set; }

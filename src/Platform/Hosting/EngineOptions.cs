@@ -21,6 +21,9 @@ public sealed class EngineOptions
     /// <summary>The ad network the game's placements use; by default none, so nothing ever loads.</summary>
     public IAdNetwork Ads { get; init; } = new NullAdNetwork();
 
+    /// <summary>Where the game keeps its own files (saves, games); null keeps none.</summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Screen width in pixels at start.</summary>
     public int ScreenWidth { get; init; } = 1280;
 

@@ -9,7 +9,7 @@ namespace Chess.Platform;
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Creates a host and its engine, which becomes current.</summary>
-    public HeadlessHost(ISettingsStore? settings = null, RuntimePlatform platform = RuntimePlatform.Desktop, ILogSink? log = null)
+    public HeadlessHost(ISettingsStore? settings = null, RuntimePlatform platform = RuntimePlatform.Desktop, ILogSink? log = null, string? dataDirectory = null)
     {
         Log = log as CapturingLog ?? new CapturingLog();
         Audio = new RecordingAudioBackend();
@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
             Settings = Settings,
             Audio = Audio,
             Platform = platform,
+            DataDirectory = dataDirectory,
         });
     }
 

@@ -1,0 +1,93 @@
+using Chess.Platform;
+
+namespace Chess.Saving;
+
+/// <summary>
+/// The one save of an unfinished match, in the data directory. Every write replaces the file in
+/// one rename, so a crash at any moment leaves the previous save or the new one. A save that
+/// cannot be used is renamed aside, never written over, and reported once.
+/// </summary>
+public sealed class SaveFile(string directory, ILogSink log)
+{
+    /// <summary>The save's name inside the data directory.</summary>
+    public const string FileName = "match.json";
+
+    // A real save is a few kilobytes; anything far larger is not one of ours.
+    private const long MaxBytes = 1 << 20;
+
+    private bool warnedUnwritable;
+
+    /// <summary>The save's full path.</summary>
+    public string FilePath { get; } = Path.Combine(directory, FileName);
+
+    /// <summary>True when a save file is there (read or not).</summary>
+    public bool Exists => SafeFile.KindOf(FilePath) != FileKind.Missing;
+
+    /// <summary>The saved match; null when there is none or it cannot be used (then it is set aside).</summary>
+    public SavedMatch? Read()
+    {
+        var read = SafeFile.Read(FilePath, MaxBytes);
+        switch (read.Status)
+        {
+            case FileReadStatus.Missing:
+                return null;
+            case FileReadStatus.Unreadable:
+                log.Warning($"The saved match {SafeText.Quote(FilePath)} cannot be read ({read.Reason}); it is left as it is.");
+                return null;
+            case FileReadStatus.TooLarge:
+                KeepAside($"{read.Reason}, too large to be a save");
+                return null;
+        }
+
+        var text = read.Text!;
+        if (SavedMatch.TryParse(text, out var match, out var error))
+            return match;
+        KeepAside(error);
+        return null;
+    }
+
+    /// <summary>Writes <paramref name="match"/> as the save; a failure is reported once and play goes on.</summary>
+    public void Write(SavedMatch match)
+    {
+        try
+        {
+            AtomicFile.WriteText(FilePath, match.ToJson());
+        }
+        catch (IOException e)
+        {
+            if (!warnedUnwritable)
+                log.Warning($"The match could not be saved to {SafeText.Quote(FilePath)}: {e.Message}");
+            warnedUnwritable = true;
+        }
+    }
+
+    /// <summary>Removes the save, once its match is over or left.</summary>
+    public void Clear()
+    {
+        try
+        {
+            File.Delete(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The saved match {SafeText.Quote(FilePath)} could not be removed: {e.Message}");
+        }
+    }
+
+    /// <summary>Renames the save aside under a name no earlier one has, with one warning saying why.</summary>
+    public void KeepAside(string reason)
+    {
+        var aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
+        try
+        {
+            File.Move(FilePath, aside, overwrite: false);
+            log.Warning($"The saved match {SafeText.Quote(FilePath)} cannot be used ({reason}); kept it as {SafeText.Quote(aside)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The saved match {SafeText.Quote(FilePath)} cannot be used ({reason}) and could not be set aside: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Chess.Notation;
+
+namespace Chess.Saving;
+
+/// <summary>
+/// An unfinished match as the save file keeps it: who plays, where it started, the moves made
+/// (long algebraic, "e2e4"), the match time so far and the looks. Looks are named strings, so a
+/// new look is one more key and older saves still read.
+/// </summary>
+public sealed partial class SavedMatch
+{
+    /// <summary>The format this code writes and reads.</summary>
+    public const int Format = 1;
+
+    private const int MaxMoves = 10_000;
+
+    /// <summary>True when black is the computer.</summary>
+    public bool VsComputer { get; init; }
+
+    /// <summary>The start position as FEN, or null for the opening.</summary>
+    public string? StartFen { get; init; }
+
+    /// <summary>The moves made, in order.</summary>
+    public IReadOnlyList<string> Moves { get; init; } = [];
+
+    /// <summary>Seconds of match time so far.</summary>
+    public double ElapsedSeconds { get; init; }
+
+    /// <summary>The looks by name ("view", "flipped", …).</summary>
+    public IReadOnlyDictionary<string, string> Looks { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The save's text.</summary>
+    public string ToJson()
+    {
+        var looks = new JsonObject();
+        foreach (var (key, value) in Looks.OrderBy(p => p.Key, StringComparer.Ordinal))
+            looks[key] = value;
+        var moves = new JsonArray();
+        foreach (var move in Moves)
+            moves.Add(move);
+        var root = new JsonObject
+        {
+            ["format"] = Format,
+            ["vsComputer"] = VsComputer,
+            ["start"] = StartFen,
+            ["moves"] = moves,
+            ["elapsed"] = ElapsedSeconds,
+            ["looks"] = looks,
+        };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>Reads a save's text, or gives in a few words why it cannot be used.</summary>
+    public static bool TryParse(string text, out SavedMatch match, out string error)
+    {
+        match = null!;
+        try
+        {
+            error = Read(JsonNode.Parse(text), out var read) ?? "";
+            if (read is null)
+                return false;
+            match = read;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            error = "not a save file";
+            return false;
+        }
+    }
+
+    private static string? Read(JsonNode? node, out SavedMatch? match)
+    {
+        match = null;
+        if (node is not JsonObject root)
+            return "not a save file";
+        if (root["format"]?.GetValue<int>() != Format)
+            return "a save format this version does not know";
+        var start = root["start"]?.GetValue<string>();
+        if (start is not null && !Fen.TryParse(start, out _, out var fenError))
+            return $"bad start position ({fenError})";
+        if (root["moves"] is not JsonArray list || list.Count > MaxMoves)
+            return "no move list";
+        var moves = new List<string>(list.Count);
+        foreach (var item in list)
+        {
+            var move = item?.GetValue<string>();
+            if (move is null || !MoveShape().IsMatch(move))
+                return $"move {moves.Count + 1} is not a move";
+            moves.Add(move);
+        }
+
+        var elapsed = root["elapsed"]?.GetValue<double>() ?? -1;
+        if (!double.IsFinite(elapsed) || elapsed < 0)
+            return "no match time";
+        var looks = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (root["looks"] is JsonObject shown)
+        {
+            foreach (var (key, value) in shown)
+                looks[key] = value?.GetValue<string>() ?? "";
+        }
+
+        match = new SavedMatch
+        {
+            VsComputer = root["vsComputer"]?.GetValue<bool>() ?? throw new FormatException(),
+            StartFen = start,
+            Moves = moves,
+            ElapsedSeconds = elapsed,
+            Looks = looks,
+        };
+        return null;
+    }
+
+    [GeneratedRegex("^[a-h][1-8][a-h][1-8]q?$")]
+    private static partial Regex MoveShape();
+}
