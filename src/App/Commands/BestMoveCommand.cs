@@ -6,8 +6,8 @@ using Chess.Notation;
 namespace Chess.App;
 
 /// <summary>
-/// <c>chess bestmove [--fen FEN] [--verbose]</c>: the move the computer's search plays for the
-/// side to move, in long algebraic form. Each side reads the tables from its own end of the board.
+/// <c>chess bestmove [--fen FEN] [--level L] [--verbose]</c>: the move the computer's search plays
+/// for the side to move, in long algebraic form. Each side reads the tables from its own end of the board.
 /// </summary>
 internal static class BestMoveCommand
 {
@@ -17,14 +17,25 @@ internal static class BestMoveCommand
     public static Command Build()
     {
         var fen = FenOption.Create();
-        var verbose = new Option<bool>("--verbose") { Description = "Also write the score, the count of tried moves and the time taken to stderr." };
-        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, verbose };
-        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(verbose)));
+        var level = LevelOption.Create("--level", "How strongly to play");
+        var nodes = new Option<long>("--nodes") { Description = "Hard and Master: a move budget instead of the time (Master four times it); repeatable.", HelpName = "N" };
+        var depth = new Option<int>("--depth") { Description = "Hard and Master: search this many plies deep, no time limit; repeatable.", HelpName = "D" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the score, the effort and the time taken to stderr." };
+        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, level, nodes, depth, verbose };
+        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(level)!, parse.GetValue(nodes), parse.GetValue(depth), parse.GetValue(verbose)));
         return command;
     }
 
-    private static int Run(string? fenText, bool verbose)
+    private static int Run(string? fenText, string levelText, long nodes, int depth, bool verbose)
     {
+        if (!LevelOption.TryRead("--level", levelText, out var level))
+            return CommandLine.UsageError;
+        if (nodes < 0 || depth < 0 || depth > DeepSearch.MaxDepth)
+        {
+            Console.Error.WriteLine($"chess: --nodes must be 0 or more and --depth from 0 to {DeepSearch.MaxDepth}");
+            return CommandLine.UsageError;
+        }
+
         if (!FenOption.TryRead(fenText, out var position))
             return CommandLine.UsageError;
         HeadlessMatch match;
@@ -51,15 +62,32 @@ internal static class BestMoveCommand
                 return NoMove;
             }
 
-            var search = new MiniMax(3);
-            var clock = Stopwatch.StartNew();
-            search.vueltas = 0;
-            var score = search.MiniMaxFunctionRoot(mover, other, Chess.Match.Board.Instance.SquareMatrix);
-            clock.Stop();
-            Console.Out.WriteLine(MoveText.Of(search.pieceToMove!, search.bestMove!));
-            if (verbose)
-                Console.Error.WriteLine($"score {score}, vueltas {search.vueltas}, {clock.Elapsed.TotalMilliseconds:0.0} ms");
-            return 0;
+            return level == Level.Normal ? RunNormal(mover, other, verbose) : RunLevel(level, nodes, depth, mover, other, verbose);
         }
+    }
+
+    private static int RunNormal(Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
+    {
+        var search = new MiniMax(3);
+        var clock = Stopwatch.StartNew();
+        search.vueltas = 0;
+        var score = search.MiniMaxFunctionRoot(mover, other, Chess.Match.Board.Instance.SquareMatrix);
+        clock.Stop();
+        Console.Out.WriteLine(MoveText.Of(search.pieceToMove!, search.bestMove!));
+        if (verbose)
+            Console.Error.WriteLine($"score {score}, vueltas {search.vueltas}, {clock.Elapsed.TotalMilliseconds:0.0} ms");
+        return 0;
+    }
+
+    private static int RunLevel(Level level, long nodes, int depth, Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
+    {
+        var opponent = new Opponent(level, nodes);
+        if (depth > 0)
+            opponent.Limits = new SearchLimits(Depth: depth, Nodes: nodes);
+        var (piece, move) = opponent.Choose(mover, other)!.Value;
+        Console.Out.WriteLine(MoveText.Of(piece, move));
+        if (verbose && opponent.Last is { } found)
+            Console.Error.WriteLine($"score {found.Score}, depth {found.Depth}, nodes {found.Nodes}, nodes/s {found.NodesPerSecond:0}, {found.Elapsed.TotalMilliseconds:0.0} ms");
+        return 0;
     }
 }

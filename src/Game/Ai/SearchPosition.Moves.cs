@@ -71,8 +71,12 @@ internal sealed partial class SearchPosition
         var moveKind = SearchMove.Kind(move);
         if (moveKind == SearchMove.Promotion)
         {
-            Log.Info("this.behaviour is null");
-            Log.Info("InstantiateQueen");
+            if (!Quiet)
+            {
+                Log.Info("this.behaviour is null");
+                Log.Info("InstantiateQueen");
+            }
+
             ClearsCapture = true;
         }
         else if (moveKind == SearchMove.EnPassant || board[SearchMove.To(move)] != Empty)

@@ -49,6 +49,9 @@ internal sealed partial class SearchPosition
     /// <summary>True once a capture, an en passant or a promotion was made or tested: the match's capture flag then ends cleared.</summary>
     public bool ClearsCapture { get; set; }
 
+    /// <summary>True for a search that must not write the match's log: promotions are then made silently.</summary>
+    public bool Quiet { get; set; }
+
     /// <summary>Pieces in a side's list.</summary>
     public int Count(int s) => counts[s];
 
@@ -269,8 +272,12 @@ internal sealed partial class SearchPosition
     private int Promote(int s, int index, int pawn, int to)
     {
         // A board copy builds its queen through the match controller, which says so in the log.
-        Log.Info("this.behaviour is null");
-        Log.Info("InstantiateQueen");
+        if (!Quiet)
+        {
+            Log.Info("this.behaviour is null");
+            Log.Info("InstantiateQueen");
+        }
+
         ClearsCapture = true;
         EnsureQueens();
         var queen = slotCount++;
@@ -315,7 +322,8 @@ internal sealed partial class SearchPosition
         sums[side[rook]] -= psq[psqRow[rook] + target] - psq[psqRow[rook] + corner];
     }
 
-    private void EnsureQueens()
+    /// <summary>Reads the promotion queen's tables now, so that later promotions need nothing outside this copy.</summary>
+    public void EnsureQueens()
     {
         if (queenReady)
             return;

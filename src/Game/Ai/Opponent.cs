@@ -1,0 +1,76 @@
+using Chess.Match;
+using Chess.Rules;
+
+namespace Chess.Ai;
+
+/// <summary>
+/// A computer player of one level, choosing on the frame loop for the side to move of the real
+/// match. Normal is the match's own three-ply search; the deep levels and Easy search a copy.
+/// </summary>
+public sealed class Opponent
+{
+    /// <summary>How far from the best score Easy's choices may be, in hundredths of a pawn.</summary>
+    public const int EasySpread = 60;
+
+    private readonly MiniMax normal = new(3);
+    private DeepSearch? deep;
+    private readonly Random random;
+
+    /// <summary>An opponent of <paramref name="level"/>; <paramref name="nodes"/> above zero replaces the deep levels' time by a move budget.</summary>
+    public Opponent(Level level, long nodes = 0, int seed = 1)
+    {
+        Level = level;
+        Limits = Levels.LimitsFor(level, nodes);
+        random = new Random(seed);
+    }
+
+    /// <summary>The deep search's limits at this level; tests and repeatable runs replace them.</summary>
+    public SearchLimits Limits { get; set; }
+
+    /// <summary>The level.</summary>
+    public Level Level { get; }
+
+    /// <summary>What the last deep or Easy choice found; null after a Normal one.</summary>
+    public SearchResult? Last { get; private set; }
+
+    /// <summary>
+    /// The move of <paramref name="mover"/> (whose legal moves the turn start has listed) against
+    /// <paramref name="other"/>: a piece of the real side and an entry of its move list, or null
+    /// when it has no move.
+    /// </summary>
+    public (Piece Piece, Move Move)? Choose(Player mover, Player other)
+    {
+        Last = null;
+        if (Level == Level.Normal)
+        {
+            if (mover.CheckIfCheckMate())
+                return null;
+            normal.vueltas = 0;
+            normal.MiniMaxFunctionRoot(mover, other, Board.Instance.SquareMatrix);
+            return (normal.pieceToMove!, normal.bestMove!);
+        }
+
+        // Easy never reaches the table: a small one will do.
+        deep ??= new DeepSearch(Level == Level.Easy ? 4 : 20);
+        deep.Load(mover, other);
+        Last = Level == Level.Easy ? deep.Shallow(random, EasySpread) : deep.Search(Limits);
+        return Last is { } found ? Find(mover, found.From, found.To) : null;
+    }
+
+    /// <summary>The real move of <paramref name="mover"/> from square <paramref name="from"/> to <paramref name="to"/> (index 8·y + x), if it is in the move lists.</summary>
+    public static (Piece Piece, Move Move)? Find(Player mover, int from, int to)
+    {
+        foreach (var piece in mover.pieces)
+        {
+            if (piece.actualSquare.y * 8 + piece.actualSquare.x != from)
+                continue;
+            foreach (var move in piece.possibleMoves)
+            {
+                if (move.square.y * 8 + move.square.x == to)
+                    return (piece, move);
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Chess.Ai;
+
+/// <summary>
+/// When a deep search stops: at a depth, after a count of moves tried, or after a time; whichever
+/// comes first. Zero means no limit of that kind. Without a time the search is repeatable move for move.
+/// </summary>
+/// <param name="Depth">Deepest iteration, in plies (at most <see cref="DeepSearch.MaxDepth"/>).</param>
+/// <param name="Nodes">Moves to try at most.</param>
+/// <param name="Time">Time to think at most.</param>
+/// <param name="UseTable">False searches without the table of positions already searched.</param>
+/// <param name="Prune">
+/// False searches every line to its full depth: no pass to prove a cut-off cheaply, no shallower
+/// look at late quiet moves. Both depend on move order, so only the full search gives one score
+/// per position and depth whatever the table remembers.
+/// </param>
+public readonly record struct SearchLimits(int Depth = 0, long Nodes = 0, TimeSpan Time = default, bool UseTable = true, bool Prune = true);

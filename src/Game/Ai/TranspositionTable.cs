@@ -1,0 +1,40 @@
+namespace Chess.Ai;
+
+/// <summary>
+/// Scores of positions already searched, by position key: one entry per slot, the newer search
+/// replacing the older. A score is used only at the depth it was searched to, so the table speeds
+/// the full search up without changing its result (a pruning one may take deeper scores too); its best
+/// move orders the next search of the position.
+/// </summary>
+internal sealed class TranspositionTable
+{
+    /// <summary>What a stored score says about the true one.</summary>
+    public const byte Exact = 0, Lower = 1, Upper = 2;
+
+    private readonly Entry[] entries;
+    private readonly ulong mask;
+
+    /// <summary>A table of 2^<paramref name="bits"/> entries.</summary>
+    public TranspositionTable(int bits)
+    {
+        entries = new Entry[1 << bits];
+        mask = (ulong)entries.Length - 1;
+    }
+
+    /// <summary>Forgets everything.</summary>
+    public void Clear() => Array.Clear(entries);
+
+    /// <summary>The entry stored for <paramref name="key"/>, if any.</summary>
+    public bool TryGet(ulong key, out Entry entry)
+    {
+        entry = entries[key & mask];
+        return entry.Key == key && entry.Move != 0;
+    }
+
+    /// <summary>Stores a searched node.</summary>
+    public void Store(ulong key, int move, int score, int depth, byte bound) =>
+        entries[key & mask] = new Entry(key, move, score, (short)depth, bound);
+
+    /// <summary>One stored node; a zero move marks an empty slot (no real move packs to zero).</summary>
+    public readonly record struct Entry(ulong Key, int Move, int Score, short Depth, byte Bound);
+}
