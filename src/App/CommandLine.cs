@@ -84,5 +84,6 @@ internal static partial class CommandLine
         PerftCommand.Build(),
         SelfPlayCommand.Build(),
         BestMoveCommand.Build(),
+        MatchCommand.Build(),
     ];
 }

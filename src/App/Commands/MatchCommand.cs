@@ -1,0 +1,71 @@
+using System.CommandLine;
+using Chess.Ai;
+
+namespace Chess.App;
+
+/// <summary>
+/// <c>chess match --white L --black L [--games N] [--seed S] [--max-plies P] [--jobs J] [--nodes N]</c>:
+/// two levels against each other through the real match flow, each game from a seeded random
+/// opening, the same openings with the colours swapped for the second half.
+/// </summary>
+internal static class MatchCommand
+{
+    /// <summary>Random plies before the levels take over.</summary>
+    public const int OpeningPlies = 4;
+
+    /// <summary>What one run plays.</summary>
+    internal sealed record Plan(Level First, Level Second, int Games, int Seed, int MaxPlies, long Nodes)
+    {
+        /// <summary>Games in the first half; the second half replays their openings with the colours swapped.</summary>
+        public int Half => (Games + 1) / 2;
+
+        /// <summary>Plays game <paramref name="game"/> (from 0): its outcome and whether the first level was white.</summary>
+        public (EngineGame.Outcome Outcome, bool FirstIsWhite) Play(int game)
+        {
+            var firstIsWhite = game < Half;
+            var (white, black) = firstIsWhite ? (First, Second) : (Second, First);
+            var opening = (Seed * 7919) + (game % Half);
+            var outcome = new EngineGame(white, black, Nodes, (Seed * 100_003) + (game * 2)).Play(opening, OpeningPlies, MaxPlies);
+            return (outcome, firstIsWhite);
+        }
+    }
+
+    public static Command Build()
+    {
+        var white = LevelOption.Create("--white", "The level that plays white in the first half");
+        var black = LevelOption.Create("--black", "The level that plays black in the first half");
+        var games = new Option<int>("--games") { Description = "Games to play.", HelpName = "N", DefaultValueFactory = _ => 10 };
+        var seed = new Option<int>("--seed") { Description = "Seed of the openings and of Easy's choices.", HelpName = "S", DefaultValueFactory = _ => 1 };
+        var maxPlies = new Option<int>("--max-plies") { Description = "Stop a game unfinished after this many plies.", HelpName = "P", DefaultValueFactory = _ => 300 };
+        var jobs = new Option<int>("--jobs") { Description = "Games played at once, each in its own process.", HelpName = "J", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var nodes = new Option<long>("--nodes") { Description = "Hard and Master: a move budget instead of the time (Master four times it); repeatable.", HelpName = "N" };
+        // A worker process of a run with several jobs: plays every games-th game from this one on.
+        var shard = new Option<int?>("--shard") { Hidden = true };
+        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, shard };
+        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard)));
+        return command;
+    }
+
+    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard)
+    {
+        if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second))
+            return CommandLine.UsageError;
+        if (games < 0 || maxPlies < 1 || jobs < 1 || nodes < 0 || seed < 0)
+        {
+            Console.Error.WriteLine("chess: --games, --seed and --nodes must be 0 or more, --max-plies and --jobs 1 or more");
+            return CommandLine.UsageError;
+        }
+
+        var plan = new Plan(first, second, games, seed, maxPlies, nodes);
+        if (shard is { } index)
+            return MatchJobs.RunShard(plan, index, jobs);
+        var tally = new MatchTally(first, second);
+        var code = jobs == 1 || games <= 1 ? MatchJobs.RunHere(plan, tally) : MatchJobs.RunInProcesses(plan, Math.Min(jobs, games), tally);
+        if (code != 0)
+            return code;
+        Console.Out.WriteLine(tally.Summary);
+        foreach (var line in tally.LevelLines())
+            Console.Out.WriteLine(line);
+        return 0;
+    }
+}

@@ -1,0 +1,65 @@
+using Chess.Ai;
+
+namespace Chess.App;
+
+/// <summary>
+/// The results of an engine match: by colour, and by level (the first level is the one that
+/// plays white in the first half), with the Elo difference of the first over the second.
+/// </summary>
+internal sealed class MatchTally(Level first, Level second)
+{
+    /// <summary>Games counted.</summary>
+    public int Games { get; private set; }
+
+    /// <summary>Games white won.</summary>
+    public int WhiteWon { get; private set; }
+
+    /// <summary>Games black won.</summary>
+    public int BlackWon { get; private set; }
+
+    /// <summary>Games stopped at the ply limit.</summary>
+    public int Unfinished { get; private set; }
+
+    /// <summary>Games the first level won.</summary>
+    public int FirstWon { get; private set; }
+
+    /// <summary>Games the second level won.</summary>
+    public int SecondWon { get; private set; }
+
+    /// <summary>Counts one game, in which the first level played white when <paramref name="firstIsWhite"/>.</summary>
+    public void Add(EngineGame.Outcome outcome, bool firstIsWhite)
+    {
+        Games++;
+        switch (outcome)
+        {
+            case EngineGame.Outcome.WhiteWon:
+                WhiteWon++;
+                _ = firstIsWhite ? FirstWon++ : SecondWon++;
+                break;
+            case EngineGame.Outcome.BlackWon:
+                BlackWon++;
+                _ = firstIsWhite ? SecondWon++ : FirstWon++;
+                break;
+            default:
+                Unfinished++;
+                break;
+        }
+    }
+
+    /// <summary>The summary line.</summary>
+    public string Summary => $"games: {Games}, white won: {WhiteWon}, black won: {BlackWon}, unfinished: {Unfinished}";
+
+    /// <summary>The levels' lines: wins of each, then the Elo difference with its 95% interval.</summary>
+    public IEnumerable<string> LevelLines()
+    {
+        var same = first == second;
+        string Name(Level level, string which) => same ? $"{Levels.Title(level)} ({which})" : Levels.Title(level);
+        var a = Name(first, "white in the first half");
+        var b = Name(second, "black in the first half");
+        var decided = FirstWon + SecondWon;
+        var share = decided == 0 ? "" : $", {100.0 * FirstWon / decided:0.0}% of the decided games";
+        yield return $"{a}: {FirstWon} won{share}";
+        yield return $"{b}: {SecondWon} won";
+        yield return $"{a} - {b}: {Elo.Describe(FirstWon, Unfinished, SecondWon)}";
+    }
+}

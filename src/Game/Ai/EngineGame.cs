@@ -1,0 +1,101 @@
+using System.Numerics;
+using Chess.Match;
+using Chess.Platform;
+using Chess.Rules;
+using Chess.Scenes;
+
+namespace Chess.Ai;
+
+/// <summary>
+/// One match of two levels against each other in a silent headless host, through the real match
+/// flow: both sides are persons at the board whose presses are the levels' choices, after an
+/// opening of random moves drawn from a seed. Each side reads the tables from its own end.
+/// </summary>
+public sealed class EngineGame
+{
+    private const double Frame = 1.0 / 30;
+
+    private readonly Opponent white;
+    private readonly Opponent black;
+    private HeadlessHost host = null!;
+
+    /// <summary>A match of <paramref name="whiteLevel"/> against <paramref name="blackLevel"/>; <paramref name="nodes"/> and <paramref name="seed"/> as for <see cref="Opponent"/>.</summary>
+    public EngineGame(Level whiteLevel, Level blackLevel, long nodes, int seed)
+    {
+        white = new Opponent(whiteLevel, nodes, seed);
+        black = new Opponent(blackLevel, nodes, seed + 1);
+    }
+
+    /// <summary>How a match ended.</summary>
+    public enum Outcome
+    {
+        /// <summary>Black was left without a move.</summary>
+        WhiteWon,
+
+        /// <summary>White was left without a move.</summary>
+        BlackWon,
+
+        /// <summary>Stopped at the ply limit.</summary>
+        Unfinished,
+    }
+
+    /// <summary>
+    /// Plays the match: <paramref name="openingPlies"/> random moves from <paramref name="openingSeed"/>,
+    /// then the levels, stopping unfinished after <paramref name="maxPlies"/> plies in all.
+    /// </summary>
+    public Outcome Play(int openingSeed, int openingPlies, int maxPlies)
+    {
+        HomeScreenHandler.vsComp = false;
+        host = new HeadlessHost(log: new NullLog());
+        try
+        {
+            SceneList.RegisterAll(host.World);
+            host.Load(SceneList.GamePlay);
+            var controller = GameController.Instance;
+            controller.playerOne.modSquareTableValue = 7;
+            controller.playerTwo.modSquareTableValue = 0;
+            var random = new Random(openingSeed);
+            for (var ply = 0; ; ply++)
+            {
+                if (controller.victoryCanvas.ActiveSelf)
+                    return ReferenceEquals(controller.actualPlayer, controller.playerOne) ? Outcome.BlackWon : Outcome.WhiteWon;
+                if (ply >= maxPlies)
+                    return Outcome.Unfinished;
+                var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
+                var choice = ply < openingPlies ? RandomMove(mover, random) : (ReferenceEquals(mover, controller.playerOne) ? white : black).Choose(mover, other);
+                var (piece, move) = choice ?? throw new InvalidOperationException($"ply {ply}: no move chosen although the match goes on");
+                Press(controller, piece, move, ply);
+            }
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+
+    private static (Piece, Move)? RandomMove(Player mover, Random random)
+    {
+        var moves = mover.pieces.SelectMany(p => p.possibleMoves.Select(m => (p, m))).ToList();
+        return moves.Count == 0 ? null : moves[random.Next(moves.Count)];
+    }
+
+    // The move as a person makes it: a press on the piece, one on its target, then frames until it has run.
+    private void Press(GameController controller, Piece piece, Move move, int ply)
+    {
+        var to = move.square;
+        PressAt(piece.behaviour!.GameObject.Transform.Position);
+        PressAt(to.RelatedBehaviour.GameObject.Transform.Position);
+        if (!controller.preventClick.ActiveSelf)
+            throw new InvalidOperationException($"ply {ply}: the presses on {piece} and its target started no move");
+        for (var i = 0; i < 300; i++)
+        {
+            host.Step(Frame);
+            if (MatchAudit.IsSettled(host.Engine))
+                return;
+        }
+
+        throw new InvalidOperationException($"ply {ply}: the move never finished");
+    }
+
+    private void PressAt(Vector3 world) => host.ClickAt(new Vector2(world.X, world.Y));
+}

@@ -1,0 +1,72 @@
+using System.Text.RegularExpressions;
+
+namespace Chess.App.Tests;
+
+/// <summary>The levels on the command line: bestmove at a level, and engine matches.</summary>
+public sealed partial class LevelCommandTests
+{
+    [Fact]
+    public void Bestmove_at_a_deep_level_finds_the_mate_and_tells_its_effort()
+    {
+        var (code, output, error) = Run("bestmove", "--fen", "k7/8/8/1K6/8/8/8/7R w - - 0 1", "--level", "hard", "--depth", "4", "--verbose");
+        Assert.Equal(0, code);
+        Assert.Equal("b5b6", output.Trim());
+        Assert.Matches(@"^score 999997, depth 3, nodes \d+, nodes/s \d+, [\d.]+ ms$", error.Trim());
+    }
+
+    [Theory]
+    [InlineData("bestmove", "--level", "expert")]
+    [InlineData("match", "--white", "hard", "--black", "grandmaster")]
+    [InlineData("match", "--white", "", "--games", "2")]
+    [InlineData("match", "--jobs", "0")]
+    public void Bad_levels_and_counts_get_one_line_and_exit_code_2(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        Assert.StartsWith("chess: ", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    /// <summary>With a move budget a match repeats exactly, whether its games run here or in worker processes.</summary>
+    [Fact]
+    public void A_match_on_a_move_budget_repeats_in_worker_processes()
+    {
+        string[] args = ["match", "--white", "hard", "--black", "easy", "--games", "4", "--max-plies", "40", "--nodes", "3000"];
+        var (code, here, error) = Run([.. args, "--jobs", "1"]);
+        Assert.True(code == 0, error);
+        var lines = here.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var summary = SummaryLine().Match(lines[0]);
+        Assert.True(summary.Success, lines[0]);
+        Assert.Equal(4, Enumerable.Range(2, 3).Sum(g => int.Parse(summary.Groups[g].Value)));
+        Assert.StartsWith("Hard: ", lines[1]);
+        Assert.StartsWith("Easy: ", lines[2]);
+        Assert.StartsWith("Hard - Easy: ", lines[3]);
+
+        var (workersCode, inWorkers, workersError) = Run([.. args, "--jobs", "2"]);
+        Assert.True(workersCode == 0, workersError);
+        Assert.Equal(here, inWorkers);
+        Assert.Empty(workersError);
+    }
+
+    [GeneratedRegex(@"^games: (4), white won: (\d+), black won: (\d+), unfinished: (\d+)$")]
+    private static partial Regex SummaryLine();
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var (stdout, stderr) = (Console.Out, Console.Error);
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var code = CommandLine.Run(args);
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+    }
+}
