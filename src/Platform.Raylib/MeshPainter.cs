@@ -23,6 +23,17 @@ internal static class MeshPainter
     private const int Rings = 12;
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, 0.35f, 0.82f));
 
+    /// <summary>How far in front of its square's centre a mesh of the game's own stands, so its leaning top stays over the square.</summary>
+    public const float MeshFront = -0.22f;
+
+    /// <summary>The oblique view's placing of a mesh whose foot is at <paramref name="basePoint"/>: heights lean up the screen.</summary>
+    public static Matrix4x4 Oblique(Vector3 basePoint)
+    {
+        var m = Matrix4x4.CreateTranslation(basePoint + new Vector3(0, MeshFront, 0));
+        m.M32 = Lean;
+        return m;
+    }
+
     /// <summary>Draws one solid; call between BeginMode3D and EndMode3D.</summary>
     public static void Draw(Primitive shape, Vector3 basePoint, Vector3 size, Color color)
     {

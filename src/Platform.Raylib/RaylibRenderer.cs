@@ -15,6 +15,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontCache fonts;
     private readonly SpritePainter painter;
     private readonly UiPainter ui;
+    private readonly SolidMeshes solids = new();
+    private readonly PerspectiveRenderer perspective;
+    private readonly Func<Transform, float> liftOf;
     private readonly List<(SpriteRenderer Sprite, int Index)> sprites = [];
     private readonly List<MeshRenderer> meshes = [];
     private readonly Dictionary<Transform, float> lifting = [];
@@ -27,6 +30,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts = new FontCache(regularFont, boldFont);
         painter = new SpritePainter(glyphs);
         ui = new UiPainter(painter, fonts);
+        perspective = new PerspectiveRenderer(painter, solids);
+        liftOf = LiftOf;
     }
 
     /// <summary>Number of frames drawn so far.</summary>
@@ -41,7 +46,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         var camera = Camera.Main;
         Rl.ClearBackground((camera?.Background ?? Color.Black).ToRl());
-        if (camera is not null)
+        if (camera is { Projection: Projection.Perspective })
+        {
+            CollectLifting(engine);
+            perspective.Draw(engine, camera, liftOf);
+        }
+        else if (camera is not null)
         {
             var view = new WorldView(camera, engine.ScreenWidth, engine.ScreenHeight);
             CollectLifting(engine);
@@ -145,7 +155,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(mesh.GameObject), now, size.Y);
             var basePoint = t.Position + new Vector3(0, 0, offset.Y + LiftOf(t) * 0.15f * size.Y);
             var color = (mesh.Material?.Color ?? new Color(200, 200, 200)).Fade(alpha);
-            MeshPainter.Draw(mesh.Shape, basePoint, size, color);
+            if (mesh.Mesh is { } solid)
+                solids.Draw(solid, Matrix4x4.CreateScale(size.X, size.Z, size.Y) * MeshPainter.Oblique(basePoint), color);
+            else
+                MeshPainter.Draw(mesh.Shape, basePoint, size, color);
         }
 
         Rl.EndMode3D();
@@ -159,6 +172,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         glyphs.Dispose();
         fonts.Dispose();
+        solids.Dispose();
     }
 }
 

@@ -144,6 +144,8 @@ public static class WindowHost
             input.Release(Key.Back);
         if (Rl.IsKeyReleased(KeyboardKey.T))
             input.Release(Key.ToggleLook);
+        if (Rl.IsKeyReleased(KeyboardKey.V))
+            input.Release(Key.ToggleView);
         if (Rl.IsKeyReleased(KeyboardKey.Enter) || Rl.IsKeyReleased(KeyboardKey.KpEnter))
             input.Release(Key.Confirm);
     }

@@ -32,6 +32,7 @@ public static class GamePlayScene
         });
         camera.AddComponent<CameraSizeHandler>();
         camera.AddComponent<CameraShake>();
+        camera.AddComponent<ViewSwitch>();
 
         var sfx = new GameObject("SFXController");
         sfx.AddComponent<AudioSource>();

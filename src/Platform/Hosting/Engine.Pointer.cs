@@ -143,7 +143,9 @@ public sealed partial class Engine
         var camera = Camera.Main;
         if (camera is null)
             return;
-        var hit = ColliderHit(camera.ScreenToWorld(screen, ScreenWidth, ScreenHeight));
+        var hit = camera.Projection == Projection.Perspective
+            ? ColliderHit(camera.ScreenToRay(screen, ScreenWidth, ScreenHeight))
+            : ColliderHit(camera.ScreenToWorld(screen, ScreenWidth, ScreenHeight));
         if (hit is not null)
             PressObject(hit);
     }

@@ -11,6 +11,8 @@ public enum Key
     ToggleLook,
     /// <summary>Enter / Return.</summary>
     Confirm,
+    /// <summary>The key that switches the camera between the view from above and the view at an angle.</summary>
+    ToggleView,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

@@ -15,8 +15,11 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
     public bool Contains2D(Vector2 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
 }
 
-/// <summary>The orthographic camera that looks at the world.</summary>
-public sealed class Camera : Component
+/// <summary>
+/// The camera that looks at the world: orthographic straight down at the board plane by default,
+/// or a perspective view at an angle (see <see cref="Projection"/>).
+/// </summary>
+public sealed partial class Camera : Component
 {
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
@@ -33,6 +36,14 @@ public sealed class Camera : Component
     /// <summary>Screen pixel (y down) of a world point.</summary>
     public Vector2 WorldToScreen(Vector3 world, int screenWidth, int screenHeight)
     {
+        return Projection == Projection.Perspective
+            ? ProjectPerspective(world, screenWidth, screenHeight)
+            : WorldToScreenOrthographic(world, screenWidth, screenHeight);
+    }
+
+    /// <summary>Screen pixel (y down) of a world point as the view from above shows it, whatever the projection in use.</summary>
+    public Vector2 WorldToScreenOrthographic(Vector3 world, int screenWidth, int screenHeight)
+    {
         var ppu = PixelsPerUnit(screenHeight);
         var cam = GameObject.Transform.Position;
         return new Vector2(screenWidth / 2f + (world.X - cam.X) * ppu, screenHeight / 2f - (world.Y - cam.Y) * ppu);
@@ -40,6 +51,13 @@ public sealed class Camera : Component
 
     /// <summary>World point (z = 0) under a screen pixel.</summary>
     public Vector2 ScreenToWorld(Vector2 screen, int screenWidth, int screenHeight)
+    {
+        return Projection == Projection.Perspective
+            ? OnBoardPlane(ScreenToRay(screen, screenWidth, screenHeight))
+            : ScreenToWorldOrthographic(screen, screenWidth, screenHeight);
+    }
+
+    private Vector2 ScreenToWorldOrthographic(Vector2 screen, int screenWidth, int screenHeight)
     {
         var ppu = PixelsPerUnit(screenHeight);
         var cam = GameObject.Transform.Position;
@@ -61,6 +79,9 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>In a perspective view: stands up on the board facing the eye (a figure) instead of lying flat on it.</summary>
+    public bool Upright { get; set; }
 
     /// <summary>The drawn area in world space.</summary>
     public Bounds Bounds
@@ -98,6 +119,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The surface material.</summary>
     public Material? Material { get; set; }
+
+    /// <summary>A mesh of its own drawn instead of <see cref="Shape"/>, scaled by <see cref="Size"/> per axis (x, z up, y).</summary>
+    public MeshData? Mesh { get; set; }
 }
 
 /// <summary>A box that receives pointer presses in world space.</summary>
@@ -108,6 +132,26 @@ public sealed class Collider : Component
 
     /// <summary>Among overlapping colliders the highest layer gets the press.</summary>
     public int Layer { get; set; }
+
+    /// <summary>
+    /// The box a ray from a perspective camera hits (width, depth, height standing on the object),
+    /// before the object's scale; null for the flat area of <see cref="Size"/> on the object's plane.
+    /// </summary>
+    public Vector3? Solid { get; set; }
+
+    /// <summary>The box in world space that a ray hits.</summary>
+    public Bounds SolidBounds
+    {
+        get
+        {
+            var t = GameObject.Transform;
+            var s = t.LossyScale;
+            if (Solid is not { } solid)
+                return Bounds;
+            var size = new Vector3(Math.Abs(solid.X * s.X), Math.Abs(solid.Y * s.Y), Math.Abs(solid.Z * s.Z));
+            return new Bounds(t.Position + new Vector3(0, 0, size.Z / 2), size);
+        }
+    }
 
     /// <summary>The pressable area in world space.</summary>
     public Bounds Bounds

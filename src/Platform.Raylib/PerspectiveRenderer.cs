@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Chess.Platform.Raylib;
+
+/// <summary>
+/// Draws the world seen by a perspective camera: the flat sprites (board, frame, coordinates,
+/// tints, markers) lying on the board plane in their sorting order, a soft shadow under each
+/// figure, then the figures far to near: solids under the fixed light, flat figures standing up
+/// and facing the eye.
+/// </summary>
+internal sealed class PerspectiveRenderer
+{
+    /// <summary>Pixels per world unit of the plane the flat sprites are painted in.</summary>
+    private const float PlanePixels = 128f;
+
+    private const float ShadowRadius = 0.36f, LiftHeight = 0.15f;
+
+    private static readonly Comparison<(SpriteRenderer Sprite, int Index)> ByOrder = static (a, b) =>
+        a.Sprite.SortingOrder != b.Sprite.SortingOrder ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder) : a.Index.CompareTo(b.Index);
+
+    private static readonly Comparison<(Component Look, float Distance)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    // The plane's pixels (y down) onto the board (y up), in System.Numerics' row-vector form.
+    private static readonly Matrix4x4 Plane = new(
+        1 / PlanePixels, 0, 0, 0,
+        0, -1 / PlanePixels, 0, 0,
+        0, 0, 1 / PlanePixels, 0,
+        0, 0, 0, 1);
+
+    private readonly SpritePainter painter;
+    private readonly SolidMeshes solids;
+    private readonly List<(SpriteRenderer Sprite, int Index)> flat = [];
+    private readonly List<(Component Look, float Distance)> figures = [];
+    private readonly Action<GameObject> collect;
+    private Vector3 eye, right, up, forward;
+
+    /// <summary>Creates the renderer over the backend's painters.</summary>
+    public PerspectiveRenderer(SpritePainter painter, SolidMeshes solids)
+    {
+        this.painter = painter;
+        this.solids = solids;
+        collect = Collect;
+    }
+
+    /// <summary>Draws the world; <paramref name="liftOf"/> tells how far a sliding object is raised (0..1).</summary>
+    public void Draw(Engine engine, Camera camera, Func<Transform, float> liftOf)
+    {
+        eye = camera.Eye;
+        (forward, right, up) = camera.Basis();
+        flat.Clear();
+        figures.Clear();
+        engine.World.Visit(collect);
+        flat.Sort(ByOrder);
+        figures.Sort(FarFirst);
+
+        var now = engine.Clock.Now;
+        Rl.BeginMode3D(new Camera3D(eye, camera.LookAt, Vector3.UnitZ, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Push(Plane);
+        foreach (var (sprite, _) in flat)
+            DrawFlat(sprite);
+        foreach (var (look, _) in figures)
+            DrawShadow(look, now, liftOf(look.GameObject.Transform));
+        Rlgl.PopMatrix();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        foreach (var (look, _) in figures)
+        {
+            if (look is MeshRenderer mesh)
+                DrawSolid(mesh, now, liftOf(mesh.GameObject.Transform));
+            else
+                DrawStanding((SpriteRenderer)look, now, liftOf(look.GameObject.Transform));
+        }
+
+        Rl.EndMode3D();
+    }
+
+    private void Collect(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.GetComponent<UiRect>() is not null)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { Enabled: true, Exists: true, Sprite: not null, Upright: true } figure:
+                    figures.Add((figure, Vector3.Distance(eye, obj.Transform.Position)));
+                    break;
+                case SpriteRenderer { Enabled: true, Exists: true, Sprite: not null } sprite:
+                    flat.Add((sprite, flat.Count));
+                    break;
+                case MeshRenderer { Enabled: true, Exists: true, Mesh: not null } solid:
+                    figures.Add((solid, Vector3.Distance(eye, obj.Transform.Position)));
+                    break;
+            }
+        }
+    }
+
+    private void DrawFlat(SpriteRenderer sprite)
+    {
+        var b = sprite.Bounds;
+        var rect = new ScreenRect((b.Center.X - b.Size.X / 2) * PlanePixels, -(b.Center.Y + b.Size.Y / 2) * PlanePixels,
+            b.Size.X * PlanePixels, b.Size.Y * PlanePixels);
+        painter.Draw(sprite.Sprite!, rect, sprite.Tint, sprite.GameObject.Transform.LossyScale.X < 0);
+    }
+
+    private static void DrawShadow(Component look, double now, float lift)
+    {
+        var (_, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(look.GameObject), now);
+        var p = look.GameObject.Transform.Position * PlanePixels;
+        var strength = alpha * (1 - 0.4f * lift);
+        // Rings of growing darkness toward the middle read as one soft disc.
+        for (var i = 0; i < 3; i++)
+        {
+            var r = ShadowRadius * PlanePixels * (1 - 0.22f * i);
+            SpritePainter.FillEllipse(new ScreenRect(p.X - r, -p.Y - r, 2 * r, 2 * r), new Color(0, 0, 0, (byte)(34 * strength)));
+        }
+    }
+
+    private void DrawSolid(MeshRenderer solid, double now, float lift)
+    {
+        var t = solid.GameObject.Transform;
+        var s = t.LossyScale;
+        var size = new Vector3(Math.Abs(solid.Size.X * s.X), Math.Abs(solid.Size.Z * s.Z), Math.Abs(solid.Size.Y * s.Y));
+        var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(solid.GameObject), now);
+        var foot = t.Position + new Vector3(0, 0, offset.Y + lift * LiftHeight);
+        var color = (solid.Material?.Color ?? new Color(200, 200, 200)).Fade(alpha);
+        solids.Draw(solid.Mesh!, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(foot), color);
+    }
+
+    private void DrawStanding(SpriteRenderer sprite, double now, float lift)
+    {
+        var obj = sprite.GameObject;
+        var size = sprite.Bounds.Size;
+        var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(obj), now, size.Y);
+        var foot = obj.Transform.Position + new Vector3(0, 0, offset.Y + lift * LiftHeight);
+        // Faces the eye: the sprite's pixels run along the eye's right and (y down) its down.
+        var standing = new Matrix4x4(
+            right.X / PlanePixels, right.Y / PlanePixels, right.Z / PlanePixels, 0,
+            -up.X / PlanePixels, -up.Y / PlanePixels, -up.Z / PlanePixels, 0,
+            -forward.X / PlanePixels, -forward.Y / PlanePixels, -forward.Z / PlanePixels, 0,
+            foot.X, foot.Y, foot.Z, 1);
+        Push(standing);
+        var rect = new ScreenRect(-size.X * PlanePixels / 2, -size.Y * PlanePixels, size.X * PlanePixels, size.Y * PlanePixels);
+        painter.Draw(sprite.Sprite!, rect, sprite.Tint.Fade(alpha), obj.Transform.LossyScale.X < 0);
+        Rlgl.PopMatrix();
+    }
+
+    private static unsafe void Push(Matrix4x4 m)
+    {
+        Rlgl.PushMatrix();
+        // A row-vector matrix laid out in memory is the column-major matrix rlgl reads.
+        Rlgl.MultMatrixf((float*)&m);
+    }
+}
