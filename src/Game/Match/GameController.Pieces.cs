@@ -21,6 +21,8 @@ public sealed partial class GameController
         var figure = GameObject.Instantiate(template);
         var view = figure.GetComponent<PieceBehaviour>()!;
         view.InitGraphics(player.iD);
+        if (shows3D)
+            view.ChangeTo3D();
         view.ChangeMaterial(player.asignedMaterial);
         figure.Transform.SetParent(allPlayerParent.Transform);
         var square = squareBehaviour.Square;

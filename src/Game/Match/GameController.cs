@@ -26,6 +26,9 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>Materials of white's and black's figures.</summary>
     public Material materialWhite = null!, materialBlack = null!;
 
+    /// <summary>True while the figures show their 3D look, so a figure made during the match (a promotion's queen) shows it too.</summary>
+    public bool shows3D;
+
     /// <summary>Value of a queen made by <see cref="InstantiateQueen"/>.</summary>
     public int queenValue;
 

@@ -22,7 +22,7 @@ public sealed partial class Engine
         if (obj.IsDestroyed || !obj.ActiveSelf)
             return;
         var collider = obj.GetComponent<Collider>();
-        if (collider is { Enabled: true } && ray.Hit(collider.SolidBounds) is { } distance)
+        if (collider is { Enabled: true } && collider.Hit(ray) is { } distance)
         {
             const float same = 1e-4f;
             var nearer = distance < bestDistance - same;

@@ -139,7 +139,28 @@ public sealed class Collider : Component
     /// </summary>
     public Vector3? Solid { get; set; }
 
-    /// <summary>The box in world space that a ray hits.</summary>
+    /// <summary>
+    /// How wide the solid is above its foot (the lowest third), as a share of its full width and
+    /// depth: a figure narrows above its base, and the squares behind show beside its body.
+    /// </summary>
+    public float Waist { get; set; } = 1f;
+
+    /// <summary>Distance along <paramref name="ray"/> to where it meets the solid (or the flat area), or null.</summary>
+    public float? Hit(Ray ray)
+    {
+        var box = SolidBounds;
+        if (Solid is null || Waist >= 1f)
+            return ray.Hit(box);
+        var foot = new Bounds(box.Center with { Z = box.Min.Z + box.Size.Z / 6 }, box.Size with { Z = box.Size.Z / 3 });
+        var body = new Bounds(box.Center, new Vector3(box.Size.X * Waist, box.Size.Y * Waist, box.Size.Z));
+        return (ray.Hit(foot), ray.Hit(body)) switch
+        {
+            ({ } a, { } b) => Math.Min(a, b),
+            (var a, var b) => a ?? b,
+        };
+    }
+
+    /// <summary>The box in world space around the solid (or the flat area).</summary>
     public Bounds SolidBounds
     {
         get

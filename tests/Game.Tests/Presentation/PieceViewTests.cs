@@ -83,6 +83,24 @@ public sealed class PieceViewTests
         Assert.All(views, v => Assert.Equal((true, false), (v.child2D!.ActiveSelf, v.child3D!.ActiveSelf)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_promotion_queen_shows_the_look_the_other_figures_show(bool in3D)
+    {
+        using var match = MatchScene.Start("4k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        if (in3D)
+            match.Host.PressKey(Key.ToggleLook);
+        match.Play("a7a8q");
+        var queen = match.PieceAt("a8")!.behaviour!;
+        Assert.Equal((!in3D, in3D), (queen.child2D!.ActiveSelf, queen.child3D!.ActiveSelf));
+        if (in3D)
+            Assert.All(Solids(queen), m => Assert.Same(match.White.asignedMaterial, m.Material));
+
+        match.Host.PressKey(Key.ToggleLook);
+        Assert.Equal((in3D, !in3D), (queen.child2D!.ActiveSelf, queen.child3D!.ActiveSelf));
+    }
+
     [Fact]
     public void The_panel_button_switches_the_look_and_names_the_other_one()
     {

@@ -52,12 +52,13 @@ public static class FigureArt
                 a.AddState(trigger, trigger == "Idle" ? 0 : StateSeconds);
         });
 
-        var height = Math.Max(FigureSize * 0.85f, FigureSolids.For(type).Bounds.Size.Z);
+        var height = FigureSolids.For(type).Bounds.Size.Z;
         template.AddComponent<Collider>(c =>
         {
             c.Layer = 1;
             // Seen at an angle, the figure standing on a square covers the squares behind it.
-            c.Solid = new Vector3(0.7f, 0.7f, height);
+            c.Solid = new Vector3(0.6f, 0.6f, height);
+            c.Waist = 0.55f;
         });
         template.AddComponent<PieceBehaviour>(p =>
         {

@@ -29,6 +29,7 @@ public sealed class LookToggle : Component
     public void Toggle()
     {
         Is3D = !Is3D;
+        GameController.Instance.shows3D = Is3D;
         if (Is3D)
         {
             foreach (var view in SceneManager.FindComponents<PieceBehaviour>())
