@@ -11,7 +11,8 @@ public sealed partial class GameController
     protected override void Update()
     {
         ShowTimer(Time.SinceSceneLoad);
-        if (Input.BackKeyReleased)
+        // Escape during a drag only puts the figure back.
+        if (Input.BackKeyReleased && !Board.Instance.CancelDrag())
             BackKey();
     }
 

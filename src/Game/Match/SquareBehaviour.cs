@@ -41,6 +41,12 @@ public sealed class SquareBehaviour : Component
         Board.Press(this);
     }
 
+    /// <summary>The pointer held after a press on the tile: the board may lift the figure on it.</summary>
+    protected override void OnPointerDrag(PointerDrag drag) => Board.Instance.PointerDragged(this, drag);
+
+    /// <summary>The pointer pressed on the tile is released.</summary>
+    protected override void OnPointerUp(PointerDrag drag) => Board.Instance.PointerReleased(this, drag);
+
     /// <inheritdoc/>
     public override string ToString() => $"{GameObject.Name} (SquareBehaviour)";
 }

@@ -13,4 +13,18 @@ public sealed partial class PieceBehaviour
             return;
         Board.Press(piece.actualSquare.RelatedBehaviour);
     }
+
+    /// <summary>The pointer held after a press on the figure: the board may lift it.</summary>
+    protected override void OnPointerDrag(PointerDrag drag)
+    {
+        if (piece is not null)
+            Board.Instance.PointerDragged(piece.actualSquare.RelatedBehaviour, drag);
+    }
+
+    /// <summary>The pointer pressed on the figure is released: the board drops or puts back a lifted figure.</summary>
+    protected override void OnPointerUp(PointerDrag drag)
+    {
+        if (piece is not null)
+            Board.Instance.PointerReleased(piece.actualSquare.RelatedBehaviour, drag);
+    }
 }

@@ -110,6 +110,7 @@ public sealed partial class Engine
         UpdateHover();
         if (Input.PointerPressed)
             PointerDown(Input.PointerPosition);
+        TrackWorldPointer();
         if (Input.PointerReleased)
             PointerUp();
     }
@@ -146,8 +147,10 @@ public sealed partial class Engine
         var hit = camera.Projection == Projection.Perspective
             ? ColliderHit(camera.ScreenToRay(screen, ScreenWidth, ScreenHeight))
             : ColliderHit(camera.ScreenToWorld(screen, ScreenWidth, ScreenHeight));
-        if (hit is not null)
-            PressObject(hit);
+        if (hit is null)
+            return;
+        BeginWorldPress(hit, screen);
+        PressObject(hit);
     }
 
     private void PointerUp()

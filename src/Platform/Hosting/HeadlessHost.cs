@@ -85,10 +85,50 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses and releases the pointer at a screen pixel, in two zero-length frames.</summary>
     public void ClickScreen(Vector2 screen)
     {
+        PressScreen(screen);
+        ReleasePointer();
+    }
+
+    /// <summary>
+    /// A scripted pointer path between two world points: a press at <paramref name="from"/>, moves
+    /// in <paramref name="steps"/> equal steps to <paramref name="to"/> and a release there, each a
+    /// zero-length frame.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no camera.");
+        DragScreen(camera.WorldToScreen(new Vector3(from, 0), Engine.ScreenWidth, Engine.ScreenHeight),
+            camera.WorldToScreen(new Vector3(to, 0), Engine.ScreenWidth, Engine.ScreenHeight), steps);
+    }
+
+    /// <summary>The same path between two screen pixels; the release may lie outside the screen.</summary>
+    public void DragScreen(Vector2 from, Vector2 to, int steps = 8)
+    {
+        PressScreen(from);
+        for (var i = 1; i <= steps; i++)
+            MovePointer(Vector2.Lerp(from, to, (float)i / steps));
+        ReleasePointer();
+    }
+
+    /// <summary>Presses the pointer at a screen pixel and keeps it held, in a zero-length frame.</summary>
+    public void PressScreen(Vector2 screen)
+    {
         Engine.Input.PointerPosition = screen;
         Engine.Input.PointerPressed = true;
         Engine.Input.PointerHeld = true;
         Step(0);
+    }
+
+    /// <summary>Moves the pointer to a screen pixel, keeping the button as it is, in a zero-length frame.</summary>
+    public void MovePointer(Vector2 screen)
+    {
+        Engine.Input.PointerPosition = screen;
+        Step(0);
+    }
+
+    /// <summary>Releases the pointer where it is, in a zero-length frame.</summary>
+    public void ReleasePointer()
+    {
         Engine.Input.PointerHeld = false;
         Engine.Input.PointerReleased = true;
         Step(0);

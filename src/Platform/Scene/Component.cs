@@ -30,6 +30,8 @@ public abstract class Component
     internal void CallStart() => Start();
     internal void CallUpdate() => Update();
     internal void CallPointerDown() => OnPointerDown();
+    internal void CallPointerDrag(PointerDrag drag) => OnPointerDrag(drag);
+    internal void CallPointerUp(PointerDrag drag) => OnPointerUp(drag);
     internal void CallApplicationQuit() => OnApplicationQuit();
     internal void CallDestroy() => OnDestroy();
 
@@ -52,6 +54,12 @@ public abstract class Component
 
     /// <summary>Runs when the pointer is pressed on this object's collider.</summary>
     protected virtual void OnPointerDown() { }
+
+    /// <summary>Runs in each frame the pointer moved while held after a press on this object's collider.</summary>
+    protected virtual void OnPointerDrag(PointerDrag drag) { }
+
+    /// <summary>Runs when the pointer pressed on this object's collider is released, wherever it is.</summary>
+    protected virtual void OnPointerUp(PointerDrag drag) { }
 
     /// <summary>Runs when the application quits, before the window closes.</summary>
     protected virtual void OnApplicationQuit() { }

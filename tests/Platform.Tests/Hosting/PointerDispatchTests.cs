@@ -53,6 +53,29 @@ public sealed class PointerDispatchTests
         Assert.Equal((1, 1), (upper.Presses, lower.Presses));
     }
 
+    /// <summary>The pressed object hears each move of the held pointer and its release, wherever they are; nobody else does.</summary>
+    [Fact]
+    public void The_pressed_object_hears_the_held_pointer_until_its_release()
+    {
+        using var host = WithCamera();
+        var piece = ColliderAt("piece", Vector2.Zero, layer: 1);
+        var tile = ColliderAt("tile", new Vector2(2, 0), layer: 0);
+
+        host.Drag(Vector2.Zero, new Vector2(2, 0), steps: 2);
+        Assert.Equal(["drag 1,0", "drag 2,0", "up 2,0"], piece.Pointer);
+        Assert.Equal((1, 0), (piece.Presses, tile.Presses));
+        Assert.Empty(tile.Pointer);
+
+        // A held pointer that stays put says nothing; a release outside the window still ends it.
+        piece.Pointer.Clear();
+        host.PressScreen(host.Engine.Input.PointerPosition - new Vector2(144, 0));
+        host.Step(0.1);
+        host.MovePointer(new Vector2(-10, 360));
+        host.ReleasePointer();
+        host.MovePointer(new Vector2(640, 360));
+        Assert.Equal(["drag -9,0", "up -9,0 off screen"], piece.Pointer);
+    }
+
     [Fact]
     public void A_press_follows_the_camera_and_the_object_scale()
     {

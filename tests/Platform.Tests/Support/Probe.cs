@@ -14,6 +14,7 @@ internal sealed class Probe : Component
     public int Updates;
     public int Presses;
     public int Destroys;
+    public readonly List<string> Pointer = [];
 
     protected override void Awake() => Awakes++;
 
@@ -34,6 +35,10 @@ internal sealed class Probe : Component
         Presses++;
         WhenPressed?.Invoke(this);
     }
+
+    protected override void OnPointerDrag(PointerDrag drag) => Pointer.Add($"drag {drag.World.X:0.#},{drag.World.Y:0.#}");
+
+    protected override void OnPointerUp(PointerDrag drag) => Pointer.Add($"up {drag.World.X:0.#},{drag.World.Y:0.#}{(drag.OnScreen ? "" : " off screen")}");
 
     protected override void OnApplicationQuit() => WhenQuitting?.Invoke(this);
 
