@@ -36,10 +36,30 @@ public sealed class DragTests
         using var match = MatchScene.Start(fen, vsComputer);
         if (vsComputer)
             match.Host.Step(0.01); // the computer's slide has begun: presses are blocked
+        RunAndCheck(match, script, outcome);
+    }
+
+    /// <summary>The same in the view at an angle, where presses are picked by a ray from the eye.</summary>
+    [Theory]
+    [InlineData("e2 e4", "moved e2e4")]
+    [InlineData("g1 f3", "moved g1f3")]
+    [InlineData("e2 e5", "kept e2")]
+    [InlineData("e2 out", "kept e2")]
+    public void A_pointer_script_at_an_angle_ends_the_same(string script, string outcome)
+    {
+        using var match = MatchScene.Start();
+        match.Host.PressKey(Key.ToggleView);
+        Assert.Equal(Projection.Perspective, Camera.Main!.Projection);
+        RunAndCheck(match, script, outcome);
+    }
+
+    private static void RunAndCheck(MatchScene match, string script, string outcome)
+    {
         var words = script.Split(' ');
         var piece = match.PieceAt(words[0]);
         var home = piece?.behaviour?.GameObject.Transform.Position;
         var mover = match.Controller.actualPlayer;
+        var computer = match.Controller.playerTwo.type == Player.PlayerType.AI;
         Run(match, words);
         Assert.False(match.Board.IsDragging);
         var parts = outcome.Split(' ');
@@ -55,7 +75,7 @@ public sealed class DragTests
             return;
         }
 
-        if (vsComputer)
+        if (computer)
             match.Host.RunFor(1);
         Assert.Same(piece, match.PieceAt(words[0]));
         Assert.Equal(home, piece!.behaviour!.GameObject.Transform.Position);
