@@ -4,9 +4,19 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Chess.Bench;
 
+// The depths the timed levels reach are a report of their own, not a benchmark.
+if (args is ["--depth-report"])
+{
+    DepthReport.Run();
+    return;
+}
+
 // A short in-process job: the plain search takes tens of milliseconds a position, the suite has
 // dozens, and a process per case would spend most of the run starting processes.
 var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("search"));
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(SearchBenchmarks).Assembly).Run(args, config);
 foreach (var summary in summaries)
+{
     SuiteTable.Print(summary);
+    RateTable.Print(summary);
+}
