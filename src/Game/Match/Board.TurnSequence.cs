@@ -24,7 +24,9 @@ public sealed partial class Board
         DestroyTiles();
         GameController.isKilling = false;
         var controller = GameController.Instance;
-        if (!ReferenceEquals(controller.actualPlayer, controller.playerOne) && HomeScreenHandler.vsComp)
+        // The computer has just moved: its move waits in moveBackUp (with the computer as black,
+        // the side that is not player one).
+        if (controller.actualPlayer.type == Player.PlayerType.AI && HomeScreenHandler.vsComp)
         {
             moveBackUp?.RunCallback();
         }

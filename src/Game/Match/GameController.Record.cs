@@ -24,8 +24,8 @@ public sealed partial class GameController
 
     private void BeginRecord()
     {
-        var computer = playerTwo.type == Player.PlayerType.AI;
-        record = new MatchRecord(Fen.Write(Fen.FromMatch(this)), MatchPlayer.Person, computer ? MatchPlayer.Computer : MatchPlayer.Person);
+        static MatchPlayer Of(Player side) => side.type == Player.PlayerType.AI ? MatchPlayer.Computer : MatchPlayer.Person;
+        record = new MatchRecord(Fen.Write(Fen.FromMatch(this)), Of(playerOne), Of(playerTwo));
     }
 
     // The turn start has listed the new side's moves: the running move, if any, is complete.

@@ -23,7 +23,13 @@ public sealed partial class GameController
     }
 
     /// <summary>The computer's turn: the search picks a move and starts its slide on the real board.</summary>
-    private void StartComputerMove() => miniMax.RunMiniMax(actualPlayer, otherPlayer, Board.Instance.SquareMatrix);
+    private void StartComputerMove()
+    {
+        if (level == Ai.Level.Normal)
+            miniMax.RunMiniMax(actualPlayer, otherPlayer, Board.Instance.SquareMatrix);
+        else
+            StartLevelMove();
+    }
 
     private void ShowVictory()
     {

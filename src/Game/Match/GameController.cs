@@ -98,9 +98,11 @@ public sealed partial class GameController : Singleton<GameController>
         victoryCanvas.SetActive(false);
         ExitPopUp.SetActive(false);
         Player.playerID = 0;
-        playerOne = new Player(materialWhite, Player.PlayerType.HUMAN, 7);
+        ChooseOpponent();
+        // Against the computer each side reads the tables from its own end: white 7, black 0.
+        playerOne = new Player(materialWhite, computerWhite ? Player.PlayerType.AI : Player.PlayerType.HUMAN, 7);
         playerTwo = HomeScreenHandler.vsComp
-            ? new Player(materialBlack, Player.PlayerType.AI, 0)
+            ? new Player(materialBlack, computerWhite ? Player.PlayerType.HUMAN : Player.PlayerType.AI, 0)
             : new Player(materialBlack, Player.PlayerType.HUMAN, 7);
         turnText.Text = "White Turn";
         miniMax = new MiniMax(SearchDepth);

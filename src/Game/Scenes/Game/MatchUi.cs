@@ -37,8 +37,10 @@ public sealed record MatchUi(UiText TurnText, UiText TimerText, GameObject ExitP
         var size = GameLayout.PanelSize;
         var panel = UiKit.Card(null, "SidePanel", UiPlace.Centered(GameLayout.PanelOffset, size), PanelLayer);
         var inner = size.X - 56;
-        UiKit.Label(panel, "Mode", UiPlace.At(new(0.5f, 0), new(0, 30), new(inner, 28)),
+        var mode = UiKit.Label(panel, "Mode", UiPlace.At(new(0.5f, 0), new(0, 30), new(inner, 28)),
             HomeScreenHandler.vsComp ? "You play white against the computer" : "Two players", 18, UiPalette.MutedText);
+        if (HomeScreenHandler.vsComp)
+            mode.GameObject.AddComponent<OpponentLabel>(l => l.label = mode);
 
         // The kings sit on a light disc, as on the board: a black king on the dark panel would read as white.
         UiKit.Image(panel, "TurnDisc", UiPlace.At(new(0.5f, 0), new(0, 72), new(104, 104)), Disc("turn disc", UiPalette.SurfaceEdge));

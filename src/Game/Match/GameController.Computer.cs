@@ -1,0 +1,98 @@
+using System.Runtime.ExceptionServices;
+using Chess.Ai;
+using Chess.Platform;
+using Chess.Rules;
+using Chess.Shell;
+
+namespace Chess.Match;
+
+public sealed partial class GameController
+{
+    /// <summary>The computer's level in a match against it: Normal unless chosen on the home screen.</summary>
+    public Level level = Level.Normal;
+
+    /// <summary>True when the computer plays white and the person black.</summary>
+    public bool computerWhite;
+
+    /// <summary>The limits of the deep levels' search; tests give a depth instead of the level's time.</summary>
+    public SearchLimits searchLimits;
+
+    private DeepSearch? deepSearch;
+    private Opponent? easy;
+    private CancellationTokenSource? thinking;
+
+    /// <summary>True while a search on the worker looks for the computer's move.</summary>
+    public bool IsThinking => thinking is not null;
+
+    /// <summary>The opponent as the panel names it.</summary>
+    public string OpponentName => $"Computer \u00B7 {Levels.Title(level)}";
+
+    /// <summary>The running or last worker search; tests wait for it.</summary>
+    internal Task? WorkerSearch { get; private set; }
+
+    // The level and colour of a match against the computer, as the home screen left them.
+    private void ChooseOpponent()
+    {
+        level = HomeScreenHandler.vsComp ? OpponentSettings.Level : Level.Normal;
+        computerWhite = HomeScreenHandler.vsComp && OpponentSettings.PersonPlaysBlack;
+        searchLimits = Levels.LimitsFor(level);
+    }
+
+    // Normal and Easy choose at once on the loop; the deep levels search a copy on a worker thread.
+    private void StartLevelMove()
+    {
+        if (level == Level.Easy)
+        {
+            easy ??= new Opponent(Level.Easy, seed: Environment.TickCount);
+            if (easy.Choose(actualPlayer, otherPlayer) is var (piece, move))
+                PlayComputerMove(piece, move);
+            return;
+        }
+
+        var search = deepSearch ??= new DeepSearch();
+        search.Load(actualPlayer, otherPlayer);
+        var cancel = thinking = new CancellationTokenSource();
+        var engine = Engine.Require;
+        var limits = searchLimits;
+        WorkerSearch = Task.Run(() =>
+        {
+            try
+            {
+                var found = search.Search(limits, cancel.Token);
+                engine.Post(() => ComputerMoveFound(cancel, found));
+            }
+            catch (Exception e)
+            {
+                // A fault of the search belongs to the frame loop, where it is seen.
+                engine.Post(() => ExceptionDispatchInfo.Throw(e));
+            }
+        });
+    }
+
+    // Back on the loop. A search cancelled by leaving the match, or overtaken, moves nothing.
+    private void ComputerMoveFound(CancellationTokenSource cancel, SearchResult? found)
+    {
+        if (!ReferenceEquals(thinking, cancel) || cancel.IsCancellationRequested || !Exists)
+            return;
+        thinking = null;
+        cancel.Dispose();
+        if (found is { } f && Opponent.Find(actualPlayer, f.From, f.To) is var (piece, move))
+            PlayComputerMove(piece, move);
+    }
+
+    // As the three-ply search starts its move: the move waits for the end of the slide.
+    private void PlayComputerMove(Piece piece, Move move)
+    {
+        Board.moveBackUp = move;
+        Board.Instance.squareBackUp = move.square.RelatedBehaviour;
+        StartMove(piece, move);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        thinking?.Cancel();
+        thinking = null;
+        base.OnDestroy();
+    }
+}
