@@ -5,9 +5,12 @@ namespace Chess.App;
 /// <summary><c>chess perft DEPTH [--fen FEN] [--divide]</c>: the number of positions DEPTH plies deep.</summary>
 internal static class PerftCommand
 {
+    /// <summary>The deepest count allowed: deeper ones would run for years (and recurse that deep).</summary>
+    public const int MaxDepth = 12;
+
     public static Command Build()
     {
-        var depth = new Argument<int>("DEPTH") { Description = "Plies to look ahead (0 or more)." };
+        var depth = new Argument<int>("DEPTH") { Description = $"Plies to look ahead (0 to {MaxDepth})." };
         var fen = FenOption.Create();
         var divide = new Option<bool>("--divide") { Description = "First print 'move: count' for each move of the side to move." };
         var command = new Command("perft", "Count the positions DEPTH plies deep, as the game's own rules play.") { depth, fen, divide };
@@ -17,9 +20,9 @@ internal static class PerftCommand
 
     private static int Run(int depth, string? fenText, bool divide)
     {
-        if (depth < 0)
+        if (depth is < 0 or > MaxDepth)
         {
-            Console.Error.WriteLine($"chess: DEPTH must be 0 or more, not {depth}");
+            Console.Error.WriteLine($"chess: DEPTH must be from 0 to {MaxDepth}, not {depth}");
             return CommandLine.UsageError;
         }
 

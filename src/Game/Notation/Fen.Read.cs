@@ -1,3 +1,4 @@
+using Chess.Platform;
 using Chess.Rules;
 
 namespace Chess.Notation;
@@ -17,18 +18,18 @@ public static partial class Fen
         if (ReadPlacement(fields[0], placement) is { } placementError)
             return placementError;
         if (fields[1] is not ("w" or "b"))
-            return $"the side to move must be 'w' or 'b', not '{fields[1]}'";
+            return $"the side to move must be 'w' or 'b', not {Quoted(fields[1])}";
         var whiteToMove = fields[1] == "w";
         if (ReadCastling(fields[2], out var rights) is { } castlingError)
             return castlingError;
         if (ReadEnPassant(fields[3], out var enPassant) is { } enPassantError)
             return enPassantError;
         if (!int.TryParse(fields[4], out var halfmove) || halfmove < 0 || !fields[4].All(char.IsAsciiDigit))
-            return $"the halfmove clock must be a whole number of 0 or more, not '{fields[4]}'";
+            return $"the halfmove clock must be a whole number of 0 or more, not {Quoted(fields[4])}";
         if (!int.TryParse(fields[5], out var fullmove) || fullmove < 1 || !fields[5].All(char.IsAsciiDigit))
-            return $"the fullmove number must be a whole number of 1 or more, not '{fields[5]}'";
+            return $"the fullmove number must be a whole number of 1 or more, not {Quoted(fields[5])}";
 
-        var error = CheckKings(placement) ?? CheckWaitingKing(placement, whiteToMove) ?? CheckCastling(placement, rights) ?? CheckEnPassant(placement, enPassant, whiteToMove);
+        var error = CheckKings(placement) ?? CheckPawnRanks(placement) ?? CheckWaitingKing(placement, whiteToMove) ?? CheckCastling(placement, rights) ?? CheckEnPassant(placement, enPassant, whiteToMove);
         if (error is not null)
             return error;
         var result = new FenPosition
@@ -57,16 +58,22 @@ public static partial class Fen
             var rankNumber = 8 - i;
             var y = rankNumber - 1;
             var x = 0;
+            var afterDigit = false;
             foreach (var c in ranks[i])
             {
                 if (c is >= '1' and <= '8')
                 {
+                    // "44" would be a second way to write "8": one digit per run of empty squares.
+                    if (afterDigit)
+                        return $"rank {rankNumber} has two digits in a row in {Quoted(ranks[i])}: write one digit per run of empty squares";
                     x += c - '0';
+                    afterDigit = true;
                     continue;
                 }
 
+                afterDigit = false;
                 if (PieceOf(c) is not { } piece)
-                    return $"'{c}' in rank {rankNumber} is not a piece letter (PNBRQK for white, pnbrqk for black) nor a digit 1-8";
+                    return $"{Quoted(c.ToString())} in rank {rankNumber} is not a piece letter (PNBRQK for white, pnbrqk for black) nor a digit 1-8";
                 if (x < 8)
                     placement[y, x] = piece;
                 x++;
@@ -81,6 +88,9 @@ public static partial class Fen
 
     private static FenPiece? PieceOf(char c)
     {
+        // ASCII letters only: the case-insensitive match would read the Kelvin sign as a king.
+        if (!char.IsAsciiLetter(c))
+            return null;
         PieceType? type = char.ToLowerInvariant(c) switch
         {
             'p' => PieceType.PAWN,
@@ -100,7 +110,7 @@ public static partial class Fen
         var wellFormed = rights.Length > 0 || field == "-";
         foreach (var c in rights)
             wellFormed &= "KQkq".Contains(c) && rights.IndexOf(c) == rights.LastIndexOf(c);
-        return wellFormed ? null : $"castling rights must be '-' or letters from 'KQkq', each at most once, not '{field}'";
+        return wellFormed ? null : $"castling rights must be '-' or letters from 'KQkq', each at most once, not {Quoted(field)}";
     }
 
     private static string? ReadEnPassant(string field, out (int X, int Y)? square)
@@ -114,7 +124,24 @@ public static partial class Fen
             return null;
         }
 
-        return $"the en passant square must be '-' or a square on rank 3 or 6, not '{field}'";
+        return $"the en passant square must be '-' or a square on rank 3 or 6, not {Quoted(field)}";
+    }
+
+    /// <summary>Outside text in a message: single quotes, control characters escaped, cut short.</summary>
+    private static string Quoted(string text) => $"'{SafeText.Escape(text)}'";
+
+    private static string? CheckPawnRanks(FenPiece?[,] placement)
+    {
+        foreach (var y in new[] { 0, 7 })
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                if (placement[y, x] is { Type: PieceType.PAWN } pawn)
+                    return $"a {(pawn.White ? "white" : "black")} pawn on {MoveText.SquareName(x, y)}: pawns never stand on rank 1 or 8";
+            }
+        }
+
+        return null;
     }
 
     private static string? CheckKings(FenPiece?[,] placement)

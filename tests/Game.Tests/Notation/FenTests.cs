@@ -37,6 +37,31 @@ public sealed class FenTests
     }
 
     [Theory]
+    [InlineData("4k3/8/8/8/8/8/8/P3K3 w - - 0 1", "a white pawn on a1: pawns never stand on rank 1 or 8")]
+    [InlineData("4k2p/8/8/8/8/8/8/4K3 w - - 0 1", "a black pawn on h8")]
+    [InlineData("4k3/8/8/8/8/8/8/4K2p b - - 0 1", "a black pawn on h1")]
+    [InlineData("rnbqkbnr/pppppppp/44/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "rank 6 has two digits in a row in '44'")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/R1NBQKBNR w KQkq - 0 1", "rank 1 is 9 squares wide")]
+    [InlineData("rnbq\u212Abnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "'\u212A' in rank 8 is not a piece letter")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w\u001B[2J KQkq - 0 1", "not 'w\\u001B[2J'")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq -\nx 0 1", "not '-\\nx'")]
+    public void Refuses_impossible_positions_and_quotes_the_text_it_refuses_on_one_line(string fen, string message)
+    {
+        Assert.False(Fen.TryParse(fen, out _, out var error));
+        Assert.Contains(message, error);
+        Assert.DoesNotContain(error, char.IsControl);
+    }
+
+    [Fact]
+    public void A_huge_field_is_quoted_cut_short()
+    {
+        var fen = $"rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w {new string('K', 1 << 20)} - 0 1";
+
+        Assert.False(Fen.TryParse(fen, out _, out var error));
+        Assert.EndsWith(new string('K', 80) + "…'", error);
+    }
+
+    [Theory]
     [InlineData(Fen.Opening)]
     [InlineData("r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1")]
     [InlineData("rnbq1k1r/pp1Pbppp/2p5/8/2B5/8/PPP1NnPP/RNBQK2R w KQ - 1 8")]
