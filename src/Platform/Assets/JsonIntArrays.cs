@@ -20,7 +20,7 @@ public static class JsonIntArrays
         }
         catch (JsonException e)
         {
-            throw new FormatException($"not valid JSON ({e.Message})", e);
+            throw new FormatException($"not valid JSON ({SafeText.Escape(e.Message.TrimEnd('.'), 200)})", e);
         }
 
         using (doc)

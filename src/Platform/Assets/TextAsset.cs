@@ -35,17 +35,16 @@ public static class Assets
     /// <summary>Full path of an asset.</summary>
     public static string PathOf(string relative) => Path.Combine(Root, relative);
 
-    /// <summary>Loads a text asset; a missing or unreadable file gives an asset without text and with an error.</summary>
+    /// <summary>The largest text asset read; the game's own tables are well under a kilobyte.</summary>
+    public const long MaxTextBytes = 64 * 1024;
+
+    /// <summary>Loads a text asset; a missing, unreadable, special or oversized file gives an asset without text and with an error.</summary>
     public static TextAsset LoadText(string relative)
     {
         var path = PathOf(relative);
-        try
-        {
-            return new TextAsset(relative, File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new TextAsset(relative, null) { Error = $"cannot read {path}: {e.Message}" };
-        }
+        var read = SafeFile.Read(path, MaxTextBytes);
+        return read.Succeeded
+            ? new TextAsset(relative, read.Text)
+            : new TextAsset(relative, null) { Error = $"cannot read {SafeText.PathText(path)}: {read.Reason}" };
     }
 }

@@ -13,17 +13,20 @@ public static class SafeText
     /// <summary>How many characters of the text a quote keeps before cutting it.</summary>
     public const int MaxLength = 80;
 
+    /// <summary>A file or directory name for a message: control characters escaped, never cut (a cut path names nothing).</summary>
+    public static string PathText(string path) => Escape(path, int.MaxValue);
+
     /// <summary>The text in double quotes, control characters escaped, cut at <see cref="MaxLength"/> with "…".</summary>
     public static string Quote(string? text) => text is null ? "(none)" : $"\"{Escape(text)}\"";
 
-    /// <summary>The text with control characters escaped and cut at <see cref="MaxLength"/> with "…", without quotes.</summary>
-    public static string Escape(string text)
+    /// <summary>The text with control characters escaped and cut at <paramref name="maxLength"/> characters with "…", without quotes.</summary>
+    public static string Escape(string text, int maxLength = MaxLength)
     {
         var result = new StringBuilder();
         var kept = 0;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (kept == MaxLength)
+            if (kept == maxLength)
                 return result.Append('…').ToString();
             AppendEscaped(result, rune);
             kept++;

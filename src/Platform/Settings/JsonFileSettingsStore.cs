@@ -3,17 +3,27 @@ using System.Text.Json;
 namespace Chess.Platform;
 
 /// <summary>
-/// Settings in a JSON object of strings in one file. Writes go to a temporary file that is then
-/// renamed over the old one, so a crash never leaves half a file. A file that cannot be read is
-/// moved aside and reported; the game then starts from empty settings.
+/// Settings in a JSON object of strings in one file. Writes are atomic and go through a symbolic
+/// link to its target. A file that cannot be read (no permission, a special file, a dangling link)
+/// is left alone and never written: the settings then live in memory for the run. A file that is
+/// read but corrupt (or oversized) is kept aside and the game starts from empty settings. Every
+/// fault gives exactly one warning.
 /// </summary>
 public sealed class JsonFileSettingsStore : ISettingsStore
 {
     /// <summary>The file's name inside the settings directory.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read; a few keys take a few dozen bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private const string InMemory = "settings last until the game closes";
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly ILogSink log;
+
+    // A file that was not read, or not kept aside, is never written: its fault was reported once.
+    private bool leaveFileAlone;
     private bool warnedUnwritable;
 
     /// <summary>Opens (or starts) the settings in <paramref name="directory"/>.</summary>
@@ -29,6 +39,8 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
     /// <summary>The settings file's full path.</summary>
     public string FilePath => Path.Combine(Directory, FileName);
+
+    private string Shown => SafeText.PathText(FilePath);
 
     /// <summary>The default directory: $XDG_CONFIG_HOME/chess, else ~/.config/chess.</summary>
     public static string DefaultDirectory()
@@ -52,56 +64,66 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     /// <inheritdoc/>
     public void Flush()
     {
-        var temp = FilePath + ".tmp";
+        if (leaveFileAlone)
+            return;
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            File.WriteAllText(temp, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.WriteText(FilePath, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            TryDelete(temp);
             if (!warnedUnwritable)
-                log.Warning($"Settings could not be saved to {FilePath}: {e.Message}. Changes last until the game closes.");
+                log.Warning($"Settings could not be saved to {Shown}: {e.Message}; {InMemory}.");
             warnedUnwritable = true;
         }
     }
 
     private void Load()
     {
-        string text;
-        try
+        var read = SafeFile.Read(FilePath, MaxFileBytes);
+        switch (read.Status)
         {
-            if (!File.Exists(FilePath))
+            case FileReadStatus.Missing:
                 return;
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Settings could not be read from {FilePath}: {e.Message}. Starting with default settings.");
-            return;
+            case FileReadStatus.Unreadable:
+                leaveFileAlone = true;
+                log.Warning($"Settings file {Shown} could not be read ({read.Reason}); it is left as it is and {InMemory}.");
+                return;
+            case FileReadStatus.TooLarge:
+                KeepAside(read.Reason!);
+                return;
         }
 
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(text)
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(read.Text!)
                 ?? throw new JsonException("the file holds no object");
             foreach (var (k, v) in parsed)
                 values[k] = v;
         }
         catch (JsonException e)
         {
-            var aside = AsidePath();
-            try
-            {
+            KeepAside(SafeText.Escape(e.Message.TrimEnd('.'), 200));
+        }
+    }
+
+    /// <summary>A corrupt file is kept under a new name, so the next save cannot lose what the user had.</summary>
+    private void KeepAside(string problem)
+    {
+        var aside = AsidePath();
+        try
+        {
+            // A link stays in place and keeps pointing at its target; a copy of the target is kept.
+            if (new FileInfo(FilePath).LinkTarget is not null)
+                File.Copy(FilePath, aside);
+            else
                 File.Move(FilePath, aside);
-                log.Warning($"Settings file {FilePath} is unreadable ({e.Message}); kept it as {aside} and started with default settings.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Settings file {FilePath} is unreadable ({e.Message}) and could not be moved aside; starting with default settings.");
-            }
+            log.Warning($"Settings file {Shown} is corrupt ({problem}); kept it as {SafeText.PathText(aside)} and started with default settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            leaveFileAlone = true;
+            log.Warning($"Settings file {Shown} is corrupt ({problem}) and could not be kept aside ({SafeFile.ReasonOf(e)}); it is left as it is and {InMemory}.");
         }
     }
 
@@ -113,17 +135,5 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         for (var n = 2; File.Exists(path); n++)
             path = $"{stem}-{n}";
         return path;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the next flush overwrites it.
-        }
     }
 }
