@@ -13,12 +13,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private const int MaxVoicesPerClip = 6;
 
     private readonly string soundsDirectory;
+    private readonly ILogSink log;
+    private readonly HashSet<string> warned = [];
     private readonly List<ClipVoices> clips = [];
     private bool disposed;
 
-    private RaylibAudioBackend(string soundsDirectory, bool deviceReady)
+    private RaylibAudioBackend(string soundsDirectory, bool deviceReady, ILogSink log)
     {
         this.soundsDirectory = soundsDirectory;
+        this.log = log;
         DeviceReady = deviceReady;
     }
 
@@ -32,7 +35,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var ready = Rl.IsAudioDeviceReady();
         if (!ready)
             log.Warning("No audio device: sound effects are off for this run.");
-        return new RaylibAudioBackend(soundsDirectory, ready);
+        return new RaylibAudioBackend(soundsDirectory, ready, log);
     }
 
     /// <inheritdoc/>
@@ -41,6 +44,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         var path = Path.Combine(soundsDirectory, resourceName + ".wav");
         if (!File.Exists(path))
             return null;
+        // A broken sound plays as silence rather than reaching the native loader.
+        if (SoundCheck.Problem(path) is { } problem)
+        {
+            if (warned.Add(path))
+                log.Warning($"Sound {SafeText.PathText(path)} cannot be played ({problem}); it stays silent.");
+            return null;
+        }
+
         if (!DeviceReady)
             return Resources.CreateClip(resourceName, null);
         var sound = Rl.LoadSound(path);

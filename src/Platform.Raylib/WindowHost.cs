@@ -55,6 +55,13 @@ public static class WindowHost
             return 1;
         }
 
+        // The native font loader trusts every offset in the file: check the fonts before it sees them.
+        if (WindowAssets.FontProblem() is { } fontProblem)
+        {
+            Console.Error.WriteLine($"chess: {fontProblem}");
+            return 1;
+        }
+
         NativeLogs.Configure();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Rl.InitWindow(options.Width, options.Height, options.Title);
@@ -74,7 +81,7 @@ public static class WindowHost
         Engine? engine = null;
         try
         {
-            renderer = new RaylibRenderer(Assets.PathOf("fonts/DejaVuSans.ttf"), Assets.PathOf("fonts/DejaVuSans-Bold.ttf"));
+            renderer = new RaylibRenderer(Assets.PathOf(WindowAssets.RegularFont), Assets.PathOf(WindowAssets.BoldFont));
             audio = RaylibAudioBackend.Open(Assets.PathOf("sounds"), options.Log);
             var settings = new JsonFileSettingsStore(options.ConfigDirectory ?? JsonFileSettingsStore.DefaultDirectory(), options.Log);
             engine = new Engine(new EngineOptions

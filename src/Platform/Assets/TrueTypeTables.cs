@@ -10,7 +10,7 @@ internal static class TrueTypeTables
             throw new FontFormatException($"the file is only {font.Length} bytes long");
         var version = FontCheck.U32(font, 0);
         if (version is not (0x00010000 or 0x74727565))
-            throw new FontFormatException("it does not start like a TrueType font");
+            throw new FontFormatException("its first bytes are not a TrueType header");
         var count = FontCheck.U16(font, 4);
         if (count == 0 || 12 + (16L * count) > font.Length)
             throw new FontFormatException($"its table directory of {count} tables does not fit in the file");

@@ -16,8 +16,8 @@ public sealed class FontCheckTests
 
     [Theory]
     [InlineData("empty", "only 0 bytes long")]
-    [InlineData("a line of text", "does not start like a TrueType font")]
-    [InlineData("random bytes", "does not start like a TrueType font")]
+    [InlineData("a line of text", "its first bytes are not a TrueType header")]
+    [InlineData("random bytes", "its first bytes are not a TrueType header")]
     [InlineData("cut to 4 KB", "beyond the end of the file")]
     [InlineData("cut after the directory", "beyond the end of the file")]
     [InlineData("directory of 60000 tables", "does not fit in the file")]
