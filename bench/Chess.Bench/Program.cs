@@ -15,7 +15,8 @@ if (args is ["--depth-report"])
 // dozens, and a process per case would spend most of the run starting processes.
 var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("search"));
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(SearchBenchmarks).Assembly).Run(args, config);
-foreach (var summary in summaries)
+// The tables read the suite's positions; the position counts have none.
+foreach (var summary in summaries.Where(s => s.BenchmarksCases.All(c => c.Descriptor.Type != typeof(PerftBenchmarks))))
 {
     SuiteTable.Print(summary);
     RateTable.Print(summary);

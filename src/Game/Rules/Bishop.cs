@@ -19,10 +19,11 @@ public sealed class Bishop : Piece
     public override void Evaluate(Square[,]? board)
     {
         var b = BoardOrReal(board);
-        possibleMoves.Clear();
+        ClearMoves();
         int x = actualSquare.x, y = actualSquare.y;
         Span<bool> open = [true, true, true, true];
-        for (var d = 1; d <= 7; d++)
+        var openRays = 4;
+        for (var d = 1; d <= 7 && openRays > 0; d++)
         {
             for (var k = 0; k < 4; k++)
             {
@@ -31,6 +32,8 @@ public sealed class Bishop : Piece
                 int dx = Rays.BishopDx[k], dy = Rays.BishopDy[k];
                 EvaluateBoardInPosition(b, dx > 0, dy > 0, x + d * dx, y + d * dy, out var flag);
                 open[k] = flag;
+                if (!flag)
+                    openRays--;
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed class King : Piece
     public override void Evaluate(Square[,]? board)
     {
         var b = BoardOrReal(board);
-        possibleMoves.Clear();
+        ClearMoves();
         int x = actualSquare.x, y = actualSquare.y;
         for (var k = 0; k < 8; k++)
             EvaluateBoardInPosition(b, x + Rays.QueenDx[k], y + Rays.QueenDy[k], out _);
@@ -87,19 +87,8 @@ public sealed class King : Piece
     {
         if ((uint)kingX > 7)
             return;
-        var rookFrom = rook.actualSquare;
-        var rookTo = board[y, rookX];
-        var move = new Move(board[y, kingX], true)
-        {
-            effect = MoveEffect.Castling,
-            effectFrom = rookFrom,
-            effectTo = rookTo,
-        };
-        if (onCopy)
-            move.RegisterCallback(() => rook.Move(rookTo));
-        else
-            move.RegisterCallback(() => rook.CastlingMove(Board.Instance.SquareBehaviourMatrix[rookTo.y, rookTo.x]));
-        move.RegisterCallbackToReset(() => rook.Move(rookFrom));
+        var move = NewMove(board[y, kingX], true);
+        move.SetCastling(rook, board[y, rookX], onScene: !onCopy);
         possibleMoves.Add(move);
     }
 

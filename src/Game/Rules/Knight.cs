@@ -19,7 +19,7 @@ public sealed class Knight : Piece
     public override void Evaluate(Square[,]? board)
     {
         var b = BoardOrReal(board);
-        possibleMoves.Clear();
+        ClearMoves();
         int x = actualSquare.x, y = actualSquare.y;
         for (var k = 0; k < 8; k++)
             EvaluatePosition(b, x + Rays.KnightDx[k], y + Rays.KnightDy[k]);

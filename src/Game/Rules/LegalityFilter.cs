@@ -19,6 +19,7 @@ internal static class LegalityFilter
     {
         var board = b ?? Board.Instance.SquareMatrix;
         var kingSquare = FirstKingSquare(side);
+        var inCheck = kingSquare is not null && AttackScan.IsAttacked(board, kingSquare.x, kingSquare.y, side.iD);
         var clearsCapture = false;
         var pieces = side.pieces;
         for (var i = 0; i < pieces.Count; i++)
@@ -37,7 +38,12 @@ internal static class LegalityFilter
                     clearsCapture = true;
                 }
 
-                if (LeavesKingAttacked(board, side, piece, move, kingSquare, ref clearsCapture))
+                if (!inCheck && CannotUncover(board, piece, move, kingSquare))
+                {
+                    if (board[move.square.y, move.square.x].pieceContainer is not null)
+                        clearsCapture = true;
+                }
+                else if (LeavesKingAttacked(board, side, piece, move, kingSquare, ref clearsCapture))
                     Illegal[illegal++] = move.square;
             }
 
@@ -59,6 +65,43 @@ internal static class LegalityFilter
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// True when the move cannot bring an attack onto a king that is not attacked now. A plain
+    /// move of a piece other than the king only takes attackers away or blocks them, except that
+    /// leaving its square may open the line from the king through it to an enemy queen, rook or
+    /// bishop behind, and a pawn that carries the double-step mark onto the square right in front
+    /// of or behind the king can be taken en passant "onto" the king.
+    /// </summary>
+    private static bool CannotUncover(Square[,] board, Piece piece, Move move, Square? kingSquare)
+    {
+        if (kingSquare is null)
+            return piece is not King;
+        if (piece is King || move.effect is MoveEffect.EnPassant or MoveEffect.Castling)
+            return false;
+        if ((move.effect == MoveEffect.DoubleStep || piece is Pawn { justMovedTwo: true })
+            && move.square.x == kingSquare.x && Math.Abs(move.square.y - kingSquare.y) == 1)
+            return false;
+        var from = piece.actualSquare;
+        int dx = from.x - kingSquare.x, dy = from.y - kingSquare.y;
+        if (dx != 0 && dy != 0 && Math.Abs(dx) != Math.Abs(dy))
+            return true;
+        int sx = Math.Sign(dx), sy = Math.Sign(dy);
+        int x = kingSquare.x + sx, y = kingSquare.y + sy;
+        for (; x != from.x || y != from.y; x += sx, y += sy)
+        {
+            if (board[y, x].pieceContainer is not null)
+                return true;
+        }
+
+        for (x += sx, y += sy; (uint)x <= 7 && (uint)y <= 7; x += sx, y += sy)
+        {
+            if (board[y, x].pieceContainer is { } p)
+                return piece.IsOwnSide(p) || !(p is Queen || (sx != 0 && sy != 0 ? p is Bishop : p is Rook));
+        }
+
+        return true;
     }
 
     private static bool LeavesKingAttacked(Square[,] board, Player side, Piece piece, Move move, Square? kingSquare, ref bool clearsCapture)

@@ -14,7 +14,7 @@ internal enum MoveEffect
 }
 
 /// <summary>A candidate move of a piece: its target, whether it attacks it, and its effects.</summary>
-public sealed class Move
+public sealed partial class Move
 {
     /// <summary>Runs after the piece has reached <see cref="square"/>, or null.</summary>
     public MoveCallback? callback;

@@ -8,7 +8,7 @@ namespace Chess.Rules;
 
 /// <summary>
 /// The pawn: single and double step, diagonal captures, en passant, and promotion to a queen.
-/// The effects ride on the moves as a callback and a reset callback.
+/// The effects ride on the moves, which run and undo them.
 /// </summary>
 public sealed class Pawn : Piece
 {
@@ -20,10 +20,6 @@ public sealed class Pawn : Piece
 
     /// <summary>False until the first <see cref="Evaluate"/> has fixed <see cref="yDirection"/>.</summary>
     public bool evaluatedYet;
-
-    // The double step's effects only touch this pawn, so one pair serves every listing.
-    private MoveCallback? markTwo;
-    private MoveCallback? unmarkTwo;
 
     /// <summary>A pawn of the real board.</summary>
     public Pawn(PieceBehaviour? behaviour, int pieceValue, SquareTableValues values) : base(behaviour, pieceValue, values) { }
@@ -51,7 +47,7 @@ public sealed class Pawn : Piece
         }
 
         var b = BoardOrReal(board);
-        possibleMoves.Clear();
+        ClearMoves();
         EvaluateFrontMoves(b);
         EvaluateAttackPawn(b);
         EvaluateEnPassant(b, 1);
@@ -67,16 +63,15 @@ public sealed class Pawn : Piece
         var t = y + d;
         if ((uint)t > 7 || board[t, x].HasPiece())
             return;
-        possibleMoves.Add(new Move(board[t, x], false));
+        possibleMoves.Add(NewMove(board[t, x], false));
         CheckPromotionOnLastMove();
         if (!(d == 1 && y == 1) && !(d == -1 && y == 6))
             return;
         var t2 = y + 2 * d;
         if ((uint)t2 > 7 || board[t2, x].HasPiece())
             return;
-        var move = new Move(board[t2, x], false) { effect = MoveEffect.DoubleStep };
-        move.RegisterCallback(markTwo ??= () => justMovedTwo = true);
-        move.RegisterCallbackToReset(unmarkTwo ??= () => justMovedTwo = false);
+        var move = NewMove(board[t2, x], false);
+        move.SetDoubleStep(this);
         possibleMoves.Add(move);
     }
 
@@ -95,7 +90,7 @@ public sealed class Pawn : Piece
     {
         if (square.pieceContainer is not { } occupant || IsOwnSide(occupant))
             return;
-        possibleMoves.Add(new Move(square, true));
+        possibleMoves.Add(NewMove(square, true));
         CheckPromotionOnLastMove();
     }
 
@@ -110,21 +105,8 @@ public sealed class Pawn : Piece
         var t = y + yDirection;
         if ((uint)t > 7)
             return;
-        var otherSquare = other.actualSquare;
-        var otherSide = other.propietary!;
-        var move = new Move(board[t, nx], true) { effect = MoveEffect.EnPassant, effectFrom = otherSquare };
-        move.RegisterCallback(() =>
-        {
-            other.actualSquare.pieceContainer = null;
-            other.Destroy();
-            if (other.behaviour is not null)
-                GameController.Instance.DestroyPlayer();
-        });
-        move.RegisterCallbackToReset(() =>
-        {
-            otherSquare.SetNewPiece(other);
-            otherSide.AddPiece(other);
-        });
+        var move = NewMove(board[t, nx], true);
+        move.SetEnPassant(other);
         possibleMoves.Add(move);
     }
 
@@ -133,17 +115,11 @@ public sealed class Pawn : Piece
         var move = possibleMoves[^1];
         if (move.square.y != 0 && move.square.y != 7)
             return;
-        var number = propietary!.ReturnNumberPiece(this);
-        move.effect = MoveEffect.Promotion;
-        move.RegisterCallback(Promote);
-        move.RegisterCallbackToReset(() =>
-        {
-            propietary.DestroyLastPiece();
-            propietary.AddPieceInNumber(this, number);
-        });
+        move.SetPromotion(this, propietary!.ReturnNumberPiece(this));
     }
 
-    private void Promote()
+    /// <summary>The promotion's effect: a queen takes this pawn's place.</summary>
+    internal void Promote()
     {
         var controller = GameController.Instance;
         if (behaviour is not null)

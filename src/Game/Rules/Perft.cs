@@ -46,7 +46,9 @@ public sealed class Perft
         for (var k = 0; k < ply.MoveCount; k++)
         {
             var text = Notation.MoveText.Of(ply.Pieces[k], ply.Moves[k]);
-            result.Add((ply.Pieces[k], ply.Moves[k], text, Play(ply, k, mover, other, depth, 0)));
+            var move = new Move(ply.Moves[k].square, ply.Moves[k].isHarmMove);
+            move.CopyFrom(ply.Moves[k]);
+            result.Add((ply.Pieces[k], move, text, Play(ply, k, mover, other, depth, 0)));
         }
 
         return result;
@@ -81,8 +83,10 @@ public sealed class Perft
         captured?.Move(target);
         move.RunCallbackReset();
         // A restored capture goes to the end of its list; put both lists back in their order, so
-        // a promotion waiting up the line still finds its queen last.
-        ply.Restore(side, opponent);
+        // a promotion waiting up the line still finds its queen last. Without a capture or an
+        // effect both lists are as they were.
+        if (captured is not null || move.effect != MoveEffect.None)
+            ply.Restore(side, opponent);
         return nodes;
     }
 
@@ -105,7 +109,7 @@ public sealed class Perft
             foreach (var move in piece.possibleMoves)
             {
                 ply.Pieces[ply.MoveCount] = piece;
-                ply.Moves[ply.MoveCount++] = move;
+                ply.Moves[ply.MoveCount++].CopyFrom(move);
             }
         }
 
@@ -113,11 +117,14 @@ public sealed class Perft
         return ply;
     }
 
-    /// <summary>One level's moves and the two piece lists as they stood; reused for every node of that level.</summary>
+    /// <summary>
+    /// One level's moves and the two piece lists as they stood; reused for every node of that
+    /// level. The moves are copied: the pieces reuse their own at the levels below.
+    /// </summary>
     private sealed class Ply
     {
         public readonly Piece[] Pieces = new Piece[MaxMoves];
-        public readonly Move[] Moves = new Move[MaxMoves];
+        public readonly Move[] Moves = MakeMoves();
         public int MoveCount;
         private readonly Piece[] sideList = new Piece[MaxPieces];
         private readonly Piece[] opponentList = new Piece[MaxPieces];
@@ -135,6 +142,14 @@ public sealed class Perft
         {
             Refill(side.pieces, sideList, sideCount);
             Refill(opponent.pieces, opponentList, opponentCount);
+        }
+
+        private static Move[] MakeMoves()
+        {
+            var moves = new Move[MaxMoves];
+            for (var i = 0; i < moves.Length; i++)
+                moves[i] = new Move(null!, false);
+            return moves;
         }
 
         private static void Refill(List<Piece> list, Piece[] saved, int count)

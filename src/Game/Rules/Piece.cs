@@ -35,6 +35,12 @@ public abstract partial class Piece
     /// <summary>The scene component; null on board copies and for promotion queens made without one.</summary>
     public PieceBehaviour? behaviour;
 
+    // A copy lists at every node of a count and nobody holds its moves past the next listing, so
+    // it reuses its move objects. The real board makes new ones: callers keep them.
+    private bool reusesMoves;
+    private Move[]? movePool;
+    private int movesUsed;
+
     /// <summary>A piece of the real board, tied to its scene component.</summary>
     protected Piece(PieceBehaviour? behaviour, int pieceValue, SquareTableValues values)
     {
@@ -132,12 +138,31 @@ public abstract partial class Piece
         if (occupant is not null)
         {
             if (!IsOwnSide(occupant))
-                possibleMoves.Add(new Move(square, true));
+                possibleMoves.Add(NewMove(square, true));
             return false;
         }
 
-        possibleMoves.Add(new Move(square, true));
+        possibleMoves.Add(NewMove(square, true));
         return true;
+    }
+
+    /// <summary>Empties <see cref="possibleMoves"/> before a new listing.</summary>
+    private protected void ClearMoves()
+    {
+        possibleMoves.Clear();
+        movesUsed = 0;
+    }
+
+    /// <summary>A plain move to <paramref name="square"/>: a new one on the real board, a reused one on a copy.</summary>
+    private protected Move NewMove(Square square, bool harmMove)
+    {
+        if (!reusesMoves)
+            return new Move(square, harmMove);
+        movePool ??= new Move[16];
+        if (movesUsed == movePool.Length)
+            Array.Resize(ref movePool, movesUsed * 2);
+        var move = movePool[movesUsed++] ??= new Move(square, harmMove);
+        return move.Reset(square, harmMove);
     }
 
     /// <summary>The board to list on: the given one, or the real board.</summary>
@@ -150,6 +175,7 @@ public abstract partial class Piece
         copy.pieceValue = pieceValue;
         copy.values = values;
         copy.possibleMoves = [];
+        copy.reusesMoves = true;
         return copy;
     }
 

@@ -33,10 +33,11 @@ public sealed class Queen : Piece
     public override void Evaluate(Square[,]? board)
     {
         var b = BoardOrReal(board);
-        possibleMoves.Clear();
+        ClearMoves();
         int x = actualSquare.x, y = actualSquare.y;
         Span<bool> open = [true, true, true, true, true, true, true, true];
-        for (var d = 1; d <= 7; d++)
+        var openRays = 8;
+        for (var d = 1; d <= 7 && openRays > 0; d++)
         {
             for (var k = 0; k < 8; k++)
             {
@@ -44,6 +45,8 @@ public sealed class Queen : Piece
                     continue;
                 EvaluateBoardInPosition(b, x + d * Rays.QueenDx[k], y + d * Rays.QueenDy[k], out var flag);
                 open[k] = flag;
+                if (!flag)
+                    openRays--;
             }
         }
     }

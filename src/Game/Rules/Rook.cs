@@ -31,10 +31,11 @@ public sealed class Rook : Piece
     public override void Evaluate(Square[,]? board)
     {
         var b = BoardOrReal(board);
-        possibleMoves.Clear();
+        ClearMoves();
         int x = actualSquare.x, y = actualSquare.y;
         Span<bool> open = [true, true, true, true];
-        for (var d = 1; d <= 7; d++)
+        var openRays = 4;
+        for (var d = 1; d <= 7 && openRays > 0; d++)
         {
             for (var k = 0; k < 4; k++)
             {
@@ -42,6 +43,8 @@ public sealed class Rook : Piece
                     continue;
                 EvaluateBoardInPosition(b, x + d * Rays.RookDx[k], y + d * Rays.RookDy[k], out var flag);
                 open[k] = flag;
+                if (!flag)
+                    openRays--;
             }
         }
     }

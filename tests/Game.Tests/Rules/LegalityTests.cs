@@ -20,6 +20,21 @@ public sealed class LegalityTests
     }
 
     [Theory]
+    // A bishop pinned on the diagonal keeps the diagonal.
+    [InlineData("4k3/8/8/b7/8/8/3B4/4K3 w - - 0 1", "d2", "d2c3 d2b4 d2a5")]
+    // With a knight also on that diagonal neither is pinned.
+    [InlineData("4k3/8/8/b7/8/2N5/3B4/4K3 w - - 0 1", "d2", "d2e3 d2c1 d2f4 d2g5 d2h6")]
+    // A queen pinned along the rank keeps the rank.
+    [InlineData("4k3/8/8/8/8/8/8/r2QK3 w - - 0 1", "d1", "d1c1 d1b1 d1a1")]
+    // A pinned pawn neither steps, nor steps twice, nor captures off the line.
+    [InlineData("4k3/8/8/b7/8/4n3/3P4/4K3 w - - 0 1", "d2", "")]
+    public void Pins_hold_only_along_an_open_line_to_the_king(string fen, string from, string moves)
+    {
+        using var match = MatchScene.Start(fen);
+        Assert.Equal(moves, string.Join(' ', match.LegalMoves().Where(m => m.StartsWith(from, StringComparison.Ordinal))));
+    }
+
+    [Theory]
     // Mate on the back rank.
     [InlineData("4k3/8/8/8/8/8/5PPP/r5K1 w - - 0 1")]
     // Stalemate: not in check, no move, lost all the same.

@@ -69,6 +69,19 @@ public sealed class PerftTests
         Assert.Equal(before, BoardState.Of(match.Squares, match.White, match.Black));
     }
 
+    [Theory]
+    [InlineData(Opening, 3)]
+    [InlineData(Castles, 2)]
+    public void A_repeated_count_lists_every_position_without_allocating(string fen, int depth)
+    {
+        using var match = MatchScene.Start(fen);
+        var perft = Perft(match);
+        var nodes = perft.Count(depth);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(nodes, perft.Count(depth));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
+    }
+
     private static Chess.Rules.Perft Perft(MatchScene match) =>
         new(match.Controller.actualPlayer, match.Controller.otherPlayer, match.Squares, match.Position?.DoubleStepPawn);
 }
