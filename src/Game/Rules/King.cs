@@ -62,21 +62,36 @@ public sealed class King : Piece
         // would otherwise "castle" onto its own rook from wherever it stands.
         if (x != HomeColumn || y != HomeRow)
             return;
+        // Emptiness and rooks first: they are cheap, and most positions end the round here.
+        var kingSideRook = Empty(board, y, x + 1, 6) ? board[y, 7].pieceContainer as Rook : null;
+        var queenSideRook = Empty(board, y, 1, x - 1) ? board[y, 0].pieceContainer as Rook : null;
+        if (kingSideRook is not { isMoved: false } && queenSideRook is not { isMoved: false })
+            return;
         if (otherPlayer.CheckIfSquareIsInMoves(actualSquare))
             return;
 
-        if (SideIsFree(board, otherPlayer, y, x + 1, 6, 1) && board[y, 7].pieceContainer is Rook { isMoved: false } kingSideRook)
+        if (kingSideRook is { isMoved: false } && Unattacked(board, otherPlayer, y, x + 1, 6))
             AddCastling(board, onCopy, kingSideRook, x + 2, x + 1, y);
-        if (SideIsFree(board, otherPlayer, y, x - 1, 1, -1) && board[y, 0].pieceContainer is Rook { isMoved: false } queenSideRook)
+        if (queenSideRook is { isMoved: false } && Unattacked(board, otherPlayer, y, 1, x - 1))
             AddCastling(board, onCopy, queenSideRook, x - 2, x - 1, y);
     }
 
-    private static bool SideIsFree(Square[,] board, Player otherPlayer, int y, int from, int last, int step)
+    private static bool Empty(Square[,] board, int y, int first, int last)
     {
-        for (var c = from; step > 0 ? c <= last : c >= last; c += step)
+        for (var c = first; c <= last; c++)
         {
-            var square = board[y, c];
-            if (square.HasPiece() || otherPlayer.CheckIfSquareIsInMoves(square))
+            if (board[y, c].HasPiece())
+                return false;
+        }
+
+        return true;
+    }
+
+    private static bool Unattacked(Square[,] board, Player otherPlayer, int y, int first, int last)
+    {
+        for (var c = first; c <= last; c++)
+        {
+            if (otherPlayer.CheckIfSquareIsInMoves(board[y, c]))
                 return false;
         }
 

@@ -24,7 +24,9 @@ public sealed partial class Move
     /// <summary>Makes this a plain move to <paramref name="target"/>; used when a board copy reuses its moves.</summary>
     internal Move Reset(Square target, bool harmMove)
     {
-        square = target;
+        // A reused move often names the same square as last time; skipping the store skips its write barrier.
+        if (!ReferenceEquals(square, target))
+            square = target;
         isHarmMove = harmMove;
         if (effect == MoveEffect.None && callback is null && callbackToReset is null)
             return this;

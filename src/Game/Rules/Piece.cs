@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Chess.Ai;
 using Chess.Match;
 using Chess.Platform;
@@ -129,6 +130,7 @@ public abstract partial class Piece
     internal bool IsOwnSide(Piece other) => other.propietary!.iD == propietary!.iD;
 
     /// <summary>Appends a harm move to the target if it is on the board and not held by the own side; false when the ray ends here.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected bool TryTarget(Square[,] board, int tx, int ty)
     {
         if ((uint)tx > 7 || (uint)ty > 7)
@@ -154,15 +156,28 @@ public abstract partial class Piece
     }
 
     /// <summary>A plain move to <paramref name="square"/>: a new one on the real board, a reused one on a copy.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected Move NewMove(Square square, bool harmMove)
     {
+        if (reusesMoves && movePool is { } pool && movesUsed < pool.Length && pool[movesUsed] is { } reused)
+        {
+            movesUsed++;
+            return reused.Reset(square, harmMove);
+        }
+
+        return MakeMove(square, harmMove);
+    }
+
+    private Move MakeMove(Square square, bool harmMove)
+    {
+        var move = new Move(square, harmMove);
         if (!reusesMoves)
-            return new Move(square, harmMove);
+            return move;
         movePool ??= new Move[16];
         if (movesUsed == movePool.Length)
             Array.Resize(ref movePool, movesUsed * 2);
-        var move = movePool[movesUsed++] ??= new Move(square, harmMove);
-        return move.Reset(square, harmMove);
+        movePool[movesUsed++] = move;
+        return move;
     }
 
     /// <summary>The board to list on: the given one, or the real board.</summary>
