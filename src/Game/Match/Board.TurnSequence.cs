@@ -26,22 +26,22 @@ public sealed partial class Board
         var controller = GameController.Instance;
         // The computer has just moved: its move waits in moveBackUp (with the computer as black,
         // the side that is not player one).
+        Move? effect;
         if (controller.actualPlayer.type == Player.PlayerType.AI && HomeScreenHandler.vsComp)
         {
-            moveBackUp?.RunCallback();
+            effect = moveBackUp;
         }
         else
         {
             Log.Info("squareBackUp " + squareBackUp);
             Log.Info("squareBackUp.Square " + squareBackUp?.Square);
-            if (squareBackUp is not null)
-                GetMoveFromPossibles(squareBackUp.Square)?.RunCallback();
+            effect = squareBackUp is null ? null : GetMoveFromPossibles(squareBackUp.Square);
             activeSquare = null;
+            // Only the tiles' target flags change here; the effect never reads them.
             ResetMoves();
         }
 
-        controller.ChangeTurns();
-        controller.EvaluatePlayers();
+        controller.FinishMove(effect, computerMayMove: true);
         RevealBoardSoon();
     }
 

@@ -36,7 +36,8 @@ public sealed partial class GameController
     /// <summary>A promotion queen without a figure, for a pawn promoted on a board copy.</summary>
     public void InstantiateQueen(Square square, Player player)
     {
-        Log.Info("InstantiateQueen");
+        if (!IsPlayingNow)
+            Log.Info("InstantiateQueen");
         // No "Promotion" sound: this runs for every promotion the filter or the search tries,
         // and a sound per simulated move would chatter while the player waits.
         _ = new Queen(queenValue, queenSquareTableValues, square, player);
@@ -46,7 +47,13 @@ public sealed partial class GameController
     public void DestroyPlayer()
     {
         if (killingObject is { Exists: true })
+        {
+            // A move played at once may rebuild the figure list before this frame ends.
+            if (IsPlayingNow)
+                killingObject.SetActive(false);
             GameObject.Destroy(killingObject);
+        }
+
         isKilling = false;
     }
 

@@ -18,6 +18,14 @@ public sealed partial class GameController
     /// </summary>
     public void StartMove(Piece piece, Move move)
     {
+        // A new move makes the taken-back ones history.
+        redo.Clear();
+        BeginMove(piece, move);
+    }
+
+    // The record's entry and the scene move; a move played at once starts here too.
+    private void BeginMove(Piece piece, Move move)
+    {
         record.Start(MoveStart.Read(piece, move));
         piece.Move(move.square.RelatedBehaviour);
     }

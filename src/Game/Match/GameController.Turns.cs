@@ -6,7 +6,10 @@ namespace Chess.Match;
 public sealed partial class GameController
 {
     /// <summary>The turn start on the real board: legal moves of the side to move, then the end of the match or the wait for a move.</summary>
-    public void EvaluatePlayers()
+    public void EvaluatePlayers() => StartTurn(computerMayMove: true);
+
+    // A move played at once (a replay) lists the turn without letting the computer answer.
+    private void StartTurn(bool computerMayMove)
     {
         PositionSequence.Run(actualPlayer, otherPlayer, null);
         var noMove = actualPlayer.CheckIfCheckMate();
@@ -18,7 +21,7 @@ public sealed partial class GameController
             return;
         }
 
-        if (actualPlayer.type == Player.PlayerType.AI)
+        if (computerMayMove && actualPlayer.type == Player.PlayerType.AI)
             StartComputerMove();
     }
 

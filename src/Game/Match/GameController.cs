@@ -97,11 +97,21 @@ public sealed partial class GameController : Singleton<GameController>
         preventClick.SetActive(false);
         victoryCanvas.SetActive(false);
         ExitPopUp.SetActive(false);
-        Player.playerID = 0;
         ChooseOpponent();
+        SetUpSides(HomeScreenHandler.vsComp);
+        BeginRecord();
+        EvaluatePlayers();
+        ChangeGraphicMode();
+    }
+
+    // Fresh sides and pieces on the start position, as the match start makes them; a takeback
+    // rebuilds through it too, so list order and every flag are what a new match has.
+    private void SetUpSides(bool vsComputer)
+    {
+        Player.playerID = 0;
         // Against the computer each side reads the tables from its own end: white 7, black 0.
         playerOne = new Player(materialWhite, computerWhite ? Player.PlayerType.AI : Player.PlayerType.HUMAN, 7);
-        playerTwo = HomeScreenHandler.vsComp
+        playerTwo = vsComputer
             ? new Player(materialBlack, computerWhite ? Player.PlayerType.HUMAN : Player.PlayerType.AI, 0)
             : new Player(materialBlack, Player.PlayerType.HUMAN, 7);
         turnText.Text = "White Turn";
@@ -115,9 +125,6 @@ public sealed partial class GameController : Singleton<GameController>
         if (startPosition is { BlackToMove: true })
             ChangeTurns();
         allPiecesBehaviour = SceneManager.FindComponents<PieceBehaviour>();
-        BeginRecord();
-        EvaluatePlayers();
-        ChangeGraphicMode();
     }
 
     private void OpeningPlacement()

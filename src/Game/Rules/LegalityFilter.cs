@@ -33,8 +33,12 @@ internal static class LegalityFilter
                 if (move.effect == MoveEffect.Promotion)
                 {
                     // Trying a promotion on a copy builds a queen there, and says so.
-                    Log.Info("this.behaviour is null");
-                    Log.Info("InstantiateQueen");
+                    if (!GameController.IsQuiet)
+                    {
+                        Log.Info("this.behaviour is null");
+                        Log.Info("InstantiateQueen");
+                    }
+
                     clearsCapture = true;
                 }
 

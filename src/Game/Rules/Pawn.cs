@@ -124,15 +124,20 @@ public sealed class Pawn : Piece
         var controller = GameController.Instance;
         if (behaviour is not null)
         {
-            Log.Info("InstantiateQueen InstantiatePiece");
-            SFXController.PlaySound("Promotion");
+            if (!controller.IsPlayingNow)
+            {
+                Log.Info("InstantiateQueen InstantiatePiece");
+                SFXController.PlaySound("Promotion");
+            }
+
             controller.InstantiatePiece(PieceType.QUEEN, actualSquare.RelatedBehaviour, propietary!);
             Destroy();
             controller.DestroyPlayer();
             return;
         }
 
-        Log.Info("this.behaviour is null");
+        if (!controller.IsPlayingNow)
+            Log.Info("this.behaviour is null");
         controller.InstantiateQueen(actualSquare, propietary!);
         Destroy();
         // A copy's pawn has no scene object; the controller's recorded capture belongs to the

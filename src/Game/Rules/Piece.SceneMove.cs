@@ -25,6 +25,12 @@ public abstract partial class Piece
         var target = SceneManager.Find($"{destiny.Square.x}{destiny.Square.y}")!.Transform.Position;
         var controller = GameController.Instance;
         controller.finalPos = new Vector2(target.X, target.Y);
+        if (controller.IsPlayingNow)
+        {
+            behaviour.GameObject.Transform.Position = new Vector3(target.X, target.Y, 0);
+            return;
+        }
+
         var tween = SceneManager.MoveTo(behaviour.GameObject, new Vector3(target.X, target.Y, 0), MoveSeconds);
         if (endsTurn)
             tween.OnComplete(callTurnChange);

@@ -121,7 +121,8 @@ public abstract partial class Piece
         propietary.DestroyPiece(this);
         if (behaviour is null)
             return;
-        Log.Warning("is layer killing here");
+        if (!GameController.Instance.IsPlayingNow)
+            Log.Warning("is layer killing here");
         GameController.isKilling = true;
         GameController.Instance.killingObject = behaviour.GameObject;
     }
