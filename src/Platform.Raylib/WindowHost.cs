@@ -155,5 +155,20 @@ public static class WindowHost
             input.Release(Key.ToggleView);
         if (Rl.IsKeyReleased(KeyboardKey.Enter) || Rl.IsKeyReleased(KeyboardKey.KpEnter))
             input.Release(Key.Confirm);
+        ReadShortcuts(input);
+    }
+
+    private static void ReadShortcuts(InputState input)
+    {
+        var ctrl = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
+        if (ctrl && Rl.IsKeyPressed(KeyboardKey.Z))
+            input.Release(shift ? Key.Redo : Key.TakeBack);
+        if (ctrl && Rl.IsKeyPressed(KeyboardKey.Y))
+            input.Release(Key.Redo);
+        if (ctrl && Rl.IsKeyPressed(KeyboardKey.C))
+            input.Release(Key.CopyGame);
+        if (!ctrl && Rl.IsKeyReleased(KeyboardKey.G))
+            input.Release(Key.ShowGames);
     }
 }

@@ -14,6 +14,10 @@ public sealed partial class GameController
         // Escape during a drag only puts the figure back.
         if (Input.BackKeyReleased && !Board.Instance.CancelDrag())
             BackKey();
+        if (Input.KeyReleased(Key.TakeBack))
+            TakeBack();
+        if (Input.KeyReleased(Key.Redo))
+            Redo();
     }
 
     /// <summary>"mm:ss" since the scene loaded; the minutes wrap after an hour, both parts truncated.</summary>

@@ -11,9 +11,6 @@ public sealed partial class GameController
     // Taken-back moves, the next one to redo last; a new move clears them.
     private readonly List<string> redo = [];
 
-    /// <summary>Raised after the figures were made anew, so looks that live on them can be applied again.</summary>
-    public event Action? PiecesReplaced;
-
     /// <summary>True when a takeback would do something now.</summary>
     public bool CanTakeBack => IsSettled && KeptAfterTakeback() is not null;
 
@@ -83,9 +80,10 @@ public sealed partial class GameController
             }
 
             allPiecesBehaviour = SceneManager.FindComponents<PieceBehaviour>();
-            ChangeGraphicMode();
+            // New figures already take the 3D look when it is shown.
+            if (!shows3D)
+                ChangeGraphicMode();
         });
-        PiecesReplaced?.Invoke();
         return all;
     }
 

@@ -13,6 +13,14 @@ public enum Key
     Confirm,
     /// <summary>The key that switches the camera between the view from above and the view at an angle.</summary>
     ToggleView,
+    /// <summary>Take a move back: Ctrl+Z.</summary>
+    TakeBack,
+    /// <summary>Play a taken-back move again: Ctrl+Y or Ctrl+Shift+Z.</summary>
+    Redo,
+    /// <summary>Copy the game so far: Ctrl+C.</summary>
+    CopyGame,
+    /// <summary>Show where finished games are kept: G.</summary>
+    ShowGames,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

@@ -2,6 +2,7 @@ using Chess.Ai;
 using Chess.Game.Tests.Support;
 using Chess.Match;
 using Chess.Notation;
+using Chess.Platform;
 using Chess.Presentation;
 using Chess.Rules;
 
@@ -96,20 +97,20 @@ public sealed class TakebackTests
         var played = StateOf(match);
         var clicks = match.Played("playbutton");
 
-        match.Controller.TakeBack();
+        match.Host.PressKey(Key.TakeBack);
         Assert.Empty(match.Controller.Record.Moves);
         Assert.True(match.Controller.CanRedo);
-        match.Controller.Redo();
+        match.Host.PressKey(Key.Redo);
 
         Assert.Equal(played, StateOf(match));
         Assert.Equal(clicks + 2, match.Played("playbutton"));
         Assert.False(match.Controller.CanRedo);
 
-        match.Controller.TakeBack();
+        match.PressButton("TakeBackButton");
         match.PressMove("d2d4");
         Settle(match);
         Assert.False(match.Controller.CanRedo);
-        match.Controller.Redo();
+        match.PressButton("RedoButton");
         Assert.Equal("d4", match.Controller.Record.Moves[0].Text);
         Assert.Empty(match.Audit());
     }
