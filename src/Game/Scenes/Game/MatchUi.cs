@@ -58,9 +58,10 @@ public sealed record MatchUi(UiText TurnText, UiText TimerText, GameObject ExitP
         var timer = UiKit.Label(panel, "TimerText", UiPlace.At(new(0.5f, 0), new(0, 310), new(inner, 56)), "00:00", 44, bold: true);
 
         var small = ButtonStyle.Secondary with { FontSize = 22 };
+        var smaller = small with { FontSize = 20 };
         var half = (inner - 12) / 2;
-        UiKit.Button(panel, "TakeBackButton", UiPlace.At(new(0.5f, 1), new(-(half + 12) / 2, -220), new(half, 56)), "Take back", () => Controller.TakeBack(), small);
-        UiKit.Button(panel, "RedoButton", UiPlace.At(new(0.5f, 1), new((half + 12) / 2, -220), new(half, 56)), "Redo", () => Controller.Redo(), small);
+        UiKit.Button(panel, "TakeBackButton", UiPlace.At(new(0.5f, 1), new(-(half + 12) / 2, -210), new(half, 40)), "Take back", () => Controller.TakeBack(), smaller);
+        UiKit.Button(panel, "RedoButton", UiPlace.At(new(0.5f, 1), new((half + 12) / 2, -210), new(half, 40)), "Redo", () => Controller.Redo(), smaller);
         var toggle = UiKit.Button(panel, "LookButton", UiPlace.At(new(0.5f, 1), new(0, -150), new(inner, 56)), "3D look", toggleLook, small);
         UiKit.Button(panel, "BackButton", UiPlace.At(new(0.5f, 1), new(0, -80), new(inner, 56)), "Back", () => Controller.backBtnClicked(), small);
         UiKit.Label(panel, "Hint", UiPlace.At(new(0.5f, 1), new(0, -30), new(inner, 26)), "T switches the look \u00B7 Esc leaves", 16, UiPalette.MutedText);
