@@ -10,23 +10,24 @@ namespace Chess.Platform.Raylib;
 /// figure, then the figures far to near: solids under the fixed light, flat figures standing up
 /// and facing the eye.
 /// </summary>
-internal sealed class PerspectiveRenderer
+internal sealed class PerspectiveRenderer : IDisposable
 {
     /// <summary>Pixels per world unit of the plane the flat sprites are painted in.</summary>
     private const float PlanePixels = 128f;
 
-    private const float ShadowRadius = 0.36f, LiftHeight = 0.15f;
+    private const float ShadowRadius = 0.4f, LiftHeight = 0.15f, StandingFront = 0.22f;
 
     private static readonly Comparison<(SpriteRenderer Sprite, int Index)> ByOrder = static (a, b) =>
         a.Sprite.SortingOrder != b.Sprite.SortingOrder ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder) : a.Index.CompareTo(b.Index);
 
     private static readonly Comparison<(Component Look, float Distance)> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    // The plane's pixels (y down) onto the board (y up), in System.Numerics' row-vector form.
+    // The plane's pixels (y down) onto the board (y up), in System.Numerics' row-vector form; the
+    // depth rlgl gives each 2D draw call is dropped.
     private static readonly Matrix4x4 Plane = new(
         1 / PlanePixels, 0, 0, 0,
         0, -1 / PlanePixels, 0, 0,
-        0, 0, 1 / PlanePixels, 0,
+        0, 0, 0, 0,
         0, 0, 0, 1);
 
     private readonly SpritePainter painter;
@@ -35,6 +36,8 @@ internal sealed class PerspectiveRenderer
     private readonly List<(Component Look, float Distance)> figures = [];
     private readonly Action<GameObject> collect;
     private Vector3 eye, right, up, forward;
+    private Texture2D shadow;
+    private bool hasShadow;
 
     /// <summary>Creates the renderer over the backend's painters.</summary>
     public PerspectiveRenderer(SpritePainter painter, SolidMeshes solids)
@@ -65,10 +68,21 @@ internal sealed class PerspectiveRenderer
         foreach (var (look, _) in figures)
             DrawShadow(look, now, liftOf(look.GameObject.Transform));
         Rlgl.PopMatrix();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
+        var depthTest = false;
         foreach (var (look, _) in figures)
         {
+            // Solids need the depth test among their own faces; standing sprites come far to near
+            // already, and rlgl's depth steps between its draw calls would cut them.
+            if (depthTest != look is MeshRenderer)
+            {
+                Rlgl.DrawRenderBatchActive();
+                depthTest = !depthTest;
+                if (depthTest)
+                    Rlgl.EnableDepthTest();
+                else
+                    Rlgl.DisableDepthTest();
+            }
+
             if (look is MeshRenderer mesh)
                 DrawSolid(mesh, now, liftOf(mesh.GameObject.Transform));
             else
@@ -108,17 +122,32 @@ internal sealed class PerspectiveRenderer
         painter.Draw(sprite.Sprite!, rect, sprite.Tint, sprite.GameObject.Transform.LossyScale.X < 0);
     }
 
-    private static void DrawShadow(Component look, double now, float lift)
+    private void DrawShadow(Component look, double now, float lift)
     {
+        if (!hasShadow)
+        {
+            // One soft disc, dark in the middle and fading out to its rim, drawn once per figure.
+            var image = Rl.GenImageGradientRadial(64, 64, 0.1f, new Color(0, 0, 0, 140).ToRl(), new Color(0, 0, 0, 0).ToRl());
+            shadow = Rl.LoadTextureFromImage(image);
+            Rl.UnloadImage(image);
+            Rl.SetTextureFilter(shadow, TextureFilter.Bilinear);
+            hasShadow = true;
+        }
+
         var (_, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(look.GameObject), now);
         var p = look.GameObject.Transform.Position * PlanePixels;
         var strength = alpha * (1 - 0.4f * lift);
-        // Rings of growing darkness toward the middle read as one soft disc.
-        for (var i = 0; i < 3; i++)
-        {
-            var r = ShadowRadius * PlanePixels * (1 - 0.22f * i);
-            SpritePainter.FillEllipse(new ScreenRect(p.X - r, -p.Y - r, 2 * r, 2 * r), new Color(0, 0, 0, (byte)(34 * strength)));
-        }
+        var r = ShadowRadius * PlanePixels;
+        Rl.DrawTexturePro(shadow, new Rectangle(0, 0, shadow.Width, shadow.Height), new Rectangle(p.X - r, -p.Y - r, 2 * r, 2 * r),
+            Vector2.Zero, 0, Color.White.Fade(strength).ToRl());
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (hasShadow)
+            Rl.UnloadTexture(shadow);
+        hasShadow = false;
     }
 
     private void DrawSolid(MeshRenderer solid, double now, float lift)
@@ -137,12 +166,15 @@ internal sealed class PerspectiveRenderer
         var obj = sprite.GameObject;
         var size = sprite.Bounds.Size;
         var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(obj), now, size.Y);
-        var foot = obj.Transform.Position + new Vector3(0, 0, offset.Y + lift * LiftHeight);
+        // Leaning back to face the eye, the picture would seem to stand behind the square's
+        // middle: its foot comes forward a little.
+        var toward = Vector3.Normalize(forward with { Z = 0 }) * (StandingFront * size.Y);
+        var foot = obj.Transform.Position - toward + new Vector3(0, 0, offset.Y + lift * LiftHeight);
         // Faces the eye: the sprite's pixels run along the eye's right and (y down) its down.
         var standing = new Matrix4x4(
             right.X / PlanePixels, right.Y / PlanePixels, right.Z / PlanePixels, 0,
             -up.X / PlanePixels, -up.Y / PlanePixels, -up.Z / PlanePixels, 0,
-            -forward.X / PlanePixels, -forward.Y / PlanePixels, -forward.Z / PlanePixels, 0,
+            0, 0, 0, 0,
             foot.X, foot.Y, foot.Z, 1);
         Push(standing);
         var rect = new ScreenRect(-size.X * PlanePixels / 2, -size.Y * PlanePixels, size.X * PlanePixels, size.Y * PlanePixels);

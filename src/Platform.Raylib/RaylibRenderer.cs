@@ -173,6 +173,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         glyphs.Dispose();
         fonts.Dispose();
         solids.Dispose();
+        perspective.Dispose();
     }
 }
 

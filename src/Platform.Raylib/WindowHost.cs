@@ -35,6 +35,9 @@ public sealed class WindowOptions
 
     /// <summary>The ad network; the default loads nothing.</summary>
     public IAdNetwork Ads { get; init; } = new NullAdNetwork();
+
+    /// <summary>For measuring: frames run uncapped and their times go to this file at the end; null for neither.</summary>
+    public string? FrameTimes { get; init; }
 }
 
 /// <summary>
@@ -71,7 +74,7 @@ public static class WindowHost
             return 1;
         }
 
-        Rl.SetTargetFPS(60);
+        Rl.SetTargetFPS(options.FrameTimes is null ? 60 : 0);
         // Escape is the game's back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(480, 360);
@@ -98,7 +101,9 @@ public static class WindowHost
             });
             options.RegisterScenes(engine.World);
             engine.LoadSceneNow(options.FirstScene);
-            Loop(engine, renderer, options.Log);
+            var frames = options.FrameTimes is { } path ? new FrameTimeLog(path) : null;
+            Loop(engine, renderer, options.Log, frames);
+            frames?.Write();
             return 0;
         }
         catch (Exception e)
@@ -116,7 +121,7 @@ public static class WindowHost
         }
     }
 
-    private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log)
+    private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames)
     {
         var announced = false;
         while (!engine.HasQuit)
@@ -130,6 +135,7 @@ public static class WindowHost
 
             ReadInput(engine);
             engine.RunFrame(Rl.GetFrameTime());
+            frames?.Record(engine);
             if (!announced && renderer.FramesDrawn > 0)
             {
                 announced = true;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Chess.Presentation;
 using Chess.Scenes;
 
 namespace Chess.App;
@@ -24,6 +25,8 @@ internal static class PlayCommand
         command.Options.Add(CommandLine.ConfigDir);
         command.Options.Add(CommandLine.Ads);
         command.Options.Add(CommandLine.DataDir);
+        command.Options.Add(ViewOptions.CloseUp);
+        command.Options.Add(ViewOptions.FrameTimes);
         command.Validators.Add(result =>
         {
             if (result.GetValue(VsComputer) == result.GetValue(TwoPlayers))
@@ -32,6 +35,7 @@ internal static class PlayCommand
         command.SetAction(parse =>
         {
             HomeScreenHandler.vsComp = parse.GetValue(VsComputer);
+            ViewSwitch.closeUps = ViewOptions.CloseUps(parse);
             return WindowCommand.Open(parse, SceneList.GamePlay);
         });
         return command;

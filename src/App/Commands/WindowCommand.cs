@@ -22,5 +22,6 @@ internal static class WindowCommand
             // The demo network runs the game as the phone build would: it reports Android.
             Platform = parse.GetValue(CommandLine.Ads) == "demo" ? RuntimePlatform.Android : RuntimePlatform.Desktop,
             Ads = parse.GetValue(CommandLine.Ads) == "demo" ? new DemoAdNetwork() : new NullAdNetwork(),
+            FrameTimes = parse.GetValue(ViewOptions.FrameTimes)?.FullName,
         });
 }

@@ -6,12 +6,18 @@ namespace Chess.Presentation;
 /// <summary>
 /// The scene control that switches the camera between the view from above (the default) and the
 /// view at an angle from behind the side at the bottom: the key V. The view at an angle is fitted
-/// again whenever the window or the fit from above changes.
+/// again whenever the window or the fit from above changes. For looking at the figures closely
+/// (a debugging aid and the window tests' close shots), the view can start close to given
+/// squares instead; V then steps to the next one.
 /// </summary>
 public sealed class ViewSwitch : Component
 {
+    /// <summary>Squares ("e1") to look at closely, in turn; empty for the ordinary views.</summary>
+    public static IReadOnlyList<string> closeUps = [];
+
     private Camera camera = null!;
     private (int Width, int Height, float Size, bool Black) fitted;
+    private int closeUp = -1;
 
     /// <summary>True while the camera looks at the board at an angle.</summary>
     public bool IsPerspective => camera.Projection == Projection.Perspective;
@@ -23,8 +29,22 @@ public sealed class ViewSwitch : Component
     protected override void Awake() => camera = GetComponent<Camera>()!;
 
     /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (closeUps.Count > 0)
+            LookClosely(0);
+    }
+
+    /// <inheritdoc/>
     protected override void Update()
     {
+        if (closeUp >= 0)
+        {
+            if (Input.KeyReleased(Key.ToggleView))
+                LookClosely((closeUp + 1) % closeUps.Count);
+            return;
+        }
+
         if (Input.KeyReleased(Key.ToggleView))
             Toggle();
         else if (IsPerspective && fitted != (Screen.Width, Screen.Height, camera.OrthographicSize, BlackAtBottom))
@@ -40,13 +60,39 @@ public sealed class ViewSwitch : Component
             Fit();
     }
 
+    private void LookClosely(int index)
+    {
+        closeUp = index;
+        var square = closeUps[index];
+        var p = camera.GameObject.Transform.Position;
+        camera.Projection = Projection.Perspective;
+        // Seen from white's side unless a figure stands in front there and none behind.
+        int x = square[0] - 'a', y = square[1] - '1';
+        camera.Heading = Occupied(x, y - 1) && !Occupied(x, y + 1) ? 180 : 0;
+        camera.Elevation = 20;
+        camera.FieldOfView = 30;
+        camera.Distance = 2.8f;
+        camera.LookOffset = GameLayout.TileCenter(square[0] - 'a', square[1] - '1') - new System.Numerics.Vector3(p.X, p.Y, -0.45f);
+    }
+
+    private static bool Occupied(int x, int y) =>
+        y is >= 0 and <= 7 && Chess.Match.Board.HasInstance && Chess.Match.Board.Instance.SquareMatrix[y, x].pieceContainer is not null;
+
     private void Fit()
     {
         fitted = (Screen.Width, Screen.Height, camera.OrthographicSize, BlackAtBottom);
-        // The square the board takes in the view from above.
-        var centre = camera.WorldToScreenOrthographic(System.Numerics.Vector3.Zero, Screen.Width, Screen.Height);
-        var side = GameLayout.FrameSize * camera.PixelsPerUnit(Screen.Height);
-        var area = new ScreenRect(centre.X - side / 2, centre.Y - side / 2, side, side);
-        PerspectiveFit.Apply(camera, GameLayout.FrameSize, area, Screen.Width, Screen.Height, BlackAtBottom);
+        PerspectiveFit.Apply(camera, GameLayout.FrameSize, BoardArea(camera, Screen.Width, Screen.Height), Screen.Width, Screen.Height, BlackAtBottom);
+    }
+
+    /// <summary>
+    /// Where the board goes at an angle: the square it takes seen from above, widened to the left
+    /// (the board seen at an angle is wider than tall) but never under the side panel.
+    /// </summary>
+    public static ScreenRect BoardArea(Camera camera, int screenWidth, int screenHeight)
+    {
+        var centre = camera.WorldToScreenOrthographic(System.Numerics.Vector3.Zero, screenWidth, screenHeight);
+        var side = GameLayout.FrameSize * camera.PixelsPerUnit(screenHeight);
+        var left = Math.Max(0.01f * screenWidth, centre.X - side / 2 - 0.18f * side);
+        return new ScreenRect(left, centre.Y - side / 2, centre.X + side / 2 - left, side);
     }
 }

@@ -26,6 +26,18 @@ internal static class SceneProbe
         return Camera.Main!.WorldToScreen(tile.Transform.Position, Width, Height);
     });
 
+    /// <summary>Window pixel of a point of the board (a square's name, a height above its centre) in the view at an angle.</summary>
+    public static Vector2 SquareAtAnAngle(string square, float height = 0)
+    {
+        using var host = new HeadlessHost();
+        host.Resize(Width, Height);
+        SceneList.RegisterAll(host.World);
+        host.Load(SceneList.GamePlay);
+        host.PressKey(Key.ToggleView);
+        var tile = FindAny(host.World, $"{square[0] - 'a'}{square[1] - '1'}") ?? throw new InvalidOperationException($"no tile for {square}");
+        return Camera.Main!.WorldToScreen(tile.Transform.Position + new Vector3(0, 0, height), Width, Height);
+    }
+
     /// <summary>Centre, in window pixels, of the object <paramref name="objectName"/> among those <paramref name="build"/> makes.</summary>
     public static Vector2 UiCenter(Action build, string objectName)
     {

@@ -83,16 +83,19 @@ public sealed class PerspectiveViewTests
         Assert.InRange(MathF.Asin(eye.Z / eye.Length()) * 180 / MathF.PI, 40, 50);
         Assert.True(blackAtBottom ? camera.Eye.Y > 4.5f : camera.Eye.Y < -4.5f, "the eye is not behind the side at the bottom");
 
-        // The frame and the tops of the far figures lie inside the square the view from above gives the board, and fill it.
+        // The frame and the tops of the far figures stay on screen, within the height and left of the
+        // right edge the view from above gives the board (the panel is beyond), and fill that area.
         var side = GameLayout.FrameSize * camera.PixelsPerUnit(height);
         var centre = camera.WorldToScreenOrthographic(Vector3.Zero, width, height);
         Vector3[] box = [.. from x in new[] { -4.5f, 4.5f } from y in new[] { -4.5f, 4.5f } from z in new[] { 0f, 1f } select new Vector3(x, y, z)];
         var seen = PerspectiveFit.Extent(camera, box, width, height);
-        Assert.InRange(seen.X, centre.X - side / 2 - 1, centre.X + side / 2);
-        Assert.InRange(seen.Y, centre.Y - side / 2 - 1, centre.Y + side / 2);
-        Assert.InRange(seen.X + seen.Width, centre.X - side / 2, centre.X + side / 2 + 1);
-        Assert.InRange(seen.Y + seen.Height, centre.Y - side / 2, centre.Y + side / 2 + 1);
-        Assert.True(Math.Max(seen.Width, seen.Height) > 0.98f * side, $"the board fills {seen} of a {side} px square");
+        var area = ViewSwitch.BoardArea(camera, width, height);
+        Assert.InRange(seen.X, 0, centre.X);
+        Assert.InRange(seen.X + seen.Width, centre.X, centre.X + side / 2 + 1);
+        Assert.InRange(seen.Y, centre.Y - side / 2 - 1, centre.Y);
+        Assert.InRange(seen.Y + seen.Height, centre.Y, centre.Y + side / 2 + 1);
+        Assert.True(seen.Width > 0.98f * area.Width || seen.Height > 0.98f * area.Height, $"the board fills {seen} of {area}");
+        Assert.True(seen.Width > 0.98f * side, $"the board seen at an angle, {seen}, is narrower than from above, {side} px");
     }
 
     [Fact]

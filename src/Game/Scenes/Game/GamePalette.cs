@@ -21,7 +21,7 @@ public static class GamePalette
     public static readonly Color BlackFill = Color.Hex("#2F2C29"), BlackLine = Color.Hex("#E6DFD2");
 
     /// <summary>The solids of white's and black's 3D figures.</summary>
-    public static readonly Color WhiteSolid = Color.Hex("#EFE8DA"), BlackSolid = Color.Hex("#3B3734");
+    public static readonly Color WhiteSolid = Color.Hex("#F4E6C6"), BlackSolid = Color.Hex("#4A403A");
 
     /// <summary>A 3D figure before a side's material reaches it.</summary>
     public static readonly Color Unpainted = Color.Hex("#A7A29A");

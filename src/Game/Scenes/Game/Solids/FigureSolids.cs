@@ -84,19 +84,35 @@ public static class FigureSolids
     private static void Bishop(MeshBuilder mesh)
     {
         List<Vector2> profile = [.. Foot(0.3f), new(0.17f, 0.16f), new(0.13f, 0.3f), new(0.105f, 0.44f),
-            .. Collar(0.17f, 0.45f, 0.09f), new(0.12f, 0.52f), new(0.145f, 0.56f), new(0.15f, 0.6f),
-            new(0.14f, 0.64f), new(0.12f, 0.675f), new(0.09f, 0.705f), new(0.055f, 0.73f), new(0.02f, 0.745f), new(0, 0.75f)];
-        // The mitre's cut: a slanted slot on the front right, pressed into the head.
-        var cutNormal = Vector3.Normalize(new Vector3(0.55f, -0.35f, 0.75f));
-        var cutAt = new Vector3(0, 0, 0.63f);
-        var front = Vector3.Normalize(new Vector3(0.45f, -0.9f, 0));
-        Lathe.Add(mesh, profile, Lathe.Even(32), Vector3.Zero, (p, _) =>
+            .. Collar(0.17f, 0.45f, 0.09f), .. Mitre(), new(0, 0.76f)];
+        // The mitre's cut: a slanted groove across its front, deepest along its middle line.
+        var cutNormal = Vector3.Normalize(new Vector3(0.5f, -0.3f, 0.8f));
+        var cutAt = new Vector3(0, 0, 0.64f);
+        var front = Vector3.Normalize(new Vector3(0.4f, -0.9f, 0));
+        Lathe.Add(mesh, profile, Lathe.Even(40), Vector3.Zero, (p, _) =>
         {
-            var d = Vector3.Dot(p - cutAt, cutNormal);
-            var inFront = Vector3.Dot(p with { Z = 0 }, front) > 0.02f;
-            return p.Z > 0.53f && MathF.Abs(d) < 0.018f && inFront ? new Vector3(p.X * 0.45f, p.Y * 0.45f, p.Z) : p;
+            var d = Vector3.Dot(p - cutAt, cutNormal) / 0.035f;
+            var across = p.X * p.X + p.Y * p.Y > 1e-6f ? Vector3.Dot(Vector3.Normalize(p with { Z = 0 }), front) : 0;
+            if (p.Z < 0.53f || d * d >= 1 || across <= 0)
+                return p;
+            // Smooth in both directions, so the groove has no ragged edge.
+            var inward = 1 - 0.32f * (1 - d * d) * (1 - d * d) * Math.Min(1, across * 3);
+            return new Vector3(p.X * inward, p.Y * inward, p.Z);
         });
         Lathe.Add(mesh, [.. Lathe.Arc(0.78f, 0.035f, -MathF.PI / 2, MathF.PI / 2, 5)], Lathe.Even(12), Vector3.Zero);
+    }
+
+    /// <summary>The bishop's head: an egg from the collar up to a blunt point.</summary>
+    private static IEnumerable<Vector2> Mitre()
+    {
+        const int steps = 16;
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = -1.25f + (MathF.PI / 2 + 1.25f) * i / steps;
+            // Narrower toward the top, as a mitre is.
+            var r = 0.15f * MathF.Cos(t) * (1 - 0.25f * MathF.Max(0, MathF.Sin(t)));
+            yield return new Vector2(r, 0.615f + 0.135f * MathF.Sin(t));
+        }
     }
 
     private static void Queen(MeshBuilder mesh)
