@@ -22,6 +22,12 @@ internal static partial class CommandLine
     public static readonly Option<string?> DataDir =
         DirectoryOption.Create("--data-dir", "Keep the saved match and the games folder in DIR instead of the user's data directory.");
 
+    /// <summary>The window's log lines also on standard output (they always go to the log file).</summary>
+    public static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "Also write the game's log lines to standard output; they always go to the log file in the XDG state directory.",
+    };
+
     /// <summary>Which ad network the window uses: none (the desktop default) or the local demo.</summary>
     public static readonly Option<string> Ads = AdsOption();
 
@@ -30,6 +36,7 @@ internal static partial class CommandLine
         var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
         root.Options.Add(ConfigDir);
         root.Options.Add(Ads);
+        root.Options.Add(Verbose);
         root.Options.Add(DataDir);
         root.SetAction(parse => WindowCommand.Run(parse));
 

@@ -34,7 +34,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Rl.InitAudioDevice();
         var ready = Rl.IsAudioDeviceReady();
         if (!ready)
-            log.Warning("No audio device: sound effects are off for this run.");
+            log.FileWarning("No audio device: sound effects are off for this run.");
         return new RaylibAudioBackend(soundsDirectory, ready, log);
     }
 
@@ -48,7 +48,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (SoundCheck.Problem(path) is { } problem)
         {
             if (warned.Add(path))
-                log.Warning($"Sound {SafeText.PathText(path)} cannot be played ({problem}); it stays silent.");
+                log.FileWarning($"Sound {SafeText.PathText(path)} cannot be played ({problem}); it stays silent.");
             return null;
         }
 

@@ -24,6 +24,7 @@ internal static class PlayCommand
         command.Options.Add(TwoPlayers);
         command.Options.Add(CommandLine.ConfigDir);
         command.Options.Add(CommandLine.Ads);
+        command.Options.Add(CommandLine.Verbose);
         command.Options.Add(CommandLine.DataDir);
         command.Options.Add(ViewOptions.CloseUp);
         command.Options.Add(ViewOptions.FrameTimes);

@@ -12,9 +12,12 @@ internal static class WindowCommand
     public static int Run(ParseResult parse) => Open(parse, SceneList.HomeScreen);
 
     /// <summary>Opens the window on <paramref name="firstScene"/> with the settings directory from the command line.</summary>
-    public static int Open(ParseResult parse, string firstScene) =>
-        WindowHost.Run(new WindowOptions
+    public static int Open(ParseResult parse, string firstScene)
+    {
+        using var log = RunLog.Open(parse.GetValue(CommandLine.Verbose));
+        return WindowHost.Run(new WindowOptions
         {
+            Log = log,
             RegisterScenes = SceneList.RegisterAll,
             FirstScene = firstScene,
             ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
@@ -24,4 +27,5 @@ internal static class WindowCommand
             Ads = parse.GetValue(CommandLine.Ads) == "demo" ? new DemoAdNetwork() : new NullAdNetwork(),
             FrameTimes = parse.GetValue(ViewOptions.FrameTimes)?.FullName,
         });
+    }
 }

@@ -8,6 +8,12 @@ public interface ILogSink
 
     /// <summary>Writes a warning line.</summary>
     void Warning(string line);
+
+    /// <summary>
+    /// Writes a one-line warning meant for the person at the terminal: a file, an asset or an
+    /// argument that could not be used. Unless a sink says otherwise it is an ordinary warning.
+    /// </summary>
+    void FileWarning(string line) => Warning(line);
 }
 
 /// <summary>Information lines to standard output, warnings to standard error.</summary>
@@ -79,5 +85,6 @@ public static class Log
 
     private static ILogSink Sink => Engine.Current?.Log ?? Fallback;
 
-    private static readonly ConsoleLog Fallback = new();
+    // Without an engine there is no log to write to; standard output belongs to the commands' results.
+    private static readonly NullLog Fallback = new();
 }

@@ -73,7 +73,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         catch (IOException e)
         {
             if (!warnedUnwritable)
-                log.Warning($"Settings could not be saved to {Shown}: {e.Message}; {InMemory}.");
+                log.FileWarning($"Settings could not be saved to {Shown}: {e.Message}; {InMemory}.");
             warnedUnwritable = true;
         }
     }
@@ -87,7 +87,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                 return;
             case FileReadStatus.Unreadable:
                 leaveFileAlone = true;
-                log.Warning($"Settings file {Shown} could not be read ({read.Reason}); it is left as it is and {InMemory}.");
+                log.FileWarning($"Settings file {Shown} could not be read ({read.Reason}); it is left as it is and {InMemory}.");
                 return;
             case FileReadStatus.TooLarge:
                 KeepAside(read.Reason!);
@@ -118,12 +118,12 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                 File.Copy(FilePath, aside);
             else
                 File.Move(FilePath, aside);
-            log.Warning($"Settings file {Shown} is corrupt ({problem}); kept it as {SafeText.PathText(aside)} and started with default settings.");
+            log.FileWarning($"Settings file {Shown} is corrupt ({problem}); kept it as {SafeText.PathText(aside)} and started with default settings.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             leaveFileAlone = true;
-            log.Warning($"Settings file {Shown} is corrupt ({problem}) and could not be kept aside ({SafeFile.ReasonOf(e)}); it is left as it is and {InMemory}.");
+            log.FileWarning($"Settings file {Shown} is corrupt ({problem}) and could not be kept aside ({SafeFile.ReasonOf(e)}); it is left as it is and {InMemory}.");
         }
     }
 

@@ -51,6 +51,9 @@ internal sealed class WindowSession
     /// <summary>Standard output of chess.</summary>
     public string[] StdoutLines { get; private set; } = [];
 
+    /// <summary>The game's log file of the run.</summary>
+    public string LogFile => Path.Combine(Directory, "state", "chess", "chess.log");
+
     /// <summary>Standard error of chess.</summary>
     public string[] StderrLines { get; private set; } = [];
 
@@ -106,9 +109,11 @@ internal sealed class WindowSession
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // -ac lets this test process reach the display to close the window.
         string[] command = ["-a", "-s", $"-screen 0 {screen}x24 -ac", "bash", script, dir, stepsFile,
-            "dotnet", chess, .. args, "--config-dir", configDir];
+            "dotnet", chess, .. args, "--config-dir", configDir, "--verbose"];
         foreach (var a in command)
             start.ArgumentList.Add(a);
+        // The game's log file goes with the session's files, not into the user's state directory.
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
 
         using var xvfb = Process.Start(start)!;
         var session = new WindowSession(dir);
