@@ -150,6 +150,7 @@ public static class WindowHost
         engine.ScreenHeight = Rl.GetScreenHeight();
         var input = engine.Input;
         input.PointerPosition = Rl.GetMousePosition();
+        input.PointerInside = Rl.IsCursorOnScreen();
         input.PointerPressed = Rl.IsMouseButtonPressed(MouseButton.Left);
         input.PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left);
         input.PointerReleased = Rl.IsMouseButtonReleased(MouseButton.Left);
@@ -161,6 +162,8 @@ public static class WindowHost
             input.Release(Key.ToggleView);
         if (Rl.IsKeyReleased(KeyboardKey.Enter) || Rl.IsKeyReleased(KeyboardKey.KpEnter))
             input.Release(Key.Confirm);
+        if (Rl.IsKeyReleased(KeyboardKey.F))
+            input.Release(Key.Flip);
         ReadShortcuts(input);
     }
 

@@ -6,6 +6,9 @@ namespace Chess.Match;
 
 public sealed partial class Board
 {
+    /// <summary>Raised when a person selects an own piece that has no legal move, so the view can say so.</summary>
+    public event Action<Piece>? NoMoveSelected;
+
     /// <summary>
     /// The selection rule: a person's own piece on their turn is selected and its targets marked;
     /// with a piece selected, a flagged tile carries the move out; anything else does nothing.
@@ -79,5 +82,7 @@ public sealed partial class Board
         possibleMovesActive = piece.possibleMoves;
         foreach (var move in possibleMovesActive)
             move.square.RelatedBehaviour.MarkPossible();
+        if (possibleMovesActive.Count == 0)
+            NoMoveSelected?.Invoke(piece);
     }
 }

@@ -11,13 +11,6 @@ public sealed partial class GameController
     protected override void Update()
     {
         ShowTimer(Time.SinceSceneLoad);
-        // Escape during a drag only puts the figure back.
-        if (Input.BackKeyReleased && !Board.Instance.CancelDrag())
-            BackKey();
-        if (Input.KeyReleased(Key.TakeBack))
-            TakeBack();
-        if (Input.KeyReleased(Key.Redo))
-            Redo();
     }
 
     /// <summary>"mm:ss" since the scene loaded; the minutes wrap after an hour, both parts truncated.</summary>
@@ -34,8 +27,8 @@ public sealed partial class GameController
         timerText.Text = $"{minutes:00}:{seconds:00}";
     }
 
-    // With the match over the key only closes an open pop-up; it never opens one.
-    private void BackKey()
+    /// <summary>The back key, as the scene's key router hands it over: with the match over it only closes an open pop-up; it never opens one.</summary>
+    public void BackKey()
     {
         if (ExitPopUp.ActiveSelf)
             ExitPopUp.SetActive(false);

@@ -33,7 +33,10 @@ public sealed partial class GameController
     private void BeginRecord()
     {
         static MatchPlayer Of(Player side) => side.type == Player.PlayerType.AI ? MatchPlayer.Computer : MatchPlayer.Person;
-        record = new MatchRecord(Fen.Write(Fen.FromMatch(this)), Of(playerOne), Of(playerTwo));
+        record = new MatchRecord(Fen.Write(Fen.FromMatch(this)), Of(playerOne), Of(playerTwo))
+        {
+            StartInCheck = Check.IsInCheck(actualPlayer),
+        };
     }
 
     // The turn start has listed the new side's moves: the running move, if any, is complete.

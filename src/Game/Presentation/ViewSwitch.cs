@@ -5,7 +5,7 @@ namespace Chess.Presentation;
 
 /// <summary>
 /// The scene control that switches the camera between the view from above (the default) and the
-/// view at an angle from behind the side at the bottom: the key V. The view at an angle is fitted
+/// view at an angle from behind the side at the bottom: the key V, which the match's key router hands over. The view at an angle is fitted
 /// again whenever the window or the fit from above changes. For looking at the figures closely
 /// (a debugging aid and the window tests' close shots), the view can start close to given
 /// squares instead; V then steps to the next one.
@@ -38,17 +38,17 @@ public sealed class ViewSwitch : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (closeUp >= 0)
-        {
-            if (Input.KeyReleased(Key.ToggleView))
-                LookClosely((closeUp + 1) % closeUps.Count);
-            return;
-        }
-
-        if (Input.KeyReleased(Key.ToggleView))
-            Toggle();
-        else if (IsPerspective && fitted != (Screen.Width, Screen.Height, camera.OrthographicSize, BlackAtBottom))
+        if (closeUp < 0 && IsPerspective && fitted != (Screen.Width, Screen.Height, camera.OrthographicSize, BlackAtBottom))
             Fit();
+    }
+
+    /// <summary>The key V: the next close view while looking closely, else the other view.</summary>
+    public void ViewKey()
+    {
+        if (closeUp >= 0)
+            LookClosely((closeUp + 1) % closeUps.Count);
+        else
+            Toggle();
     }
 
     /// <summary>Switches to the other view.</summary>

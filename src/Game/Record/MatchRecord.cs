@@ -45,6 +45,30 @@ public sealed class MatchRecord
     /// <summary>The last move, running or complete, or null before the first.</summary>
     public RecordedMove? Last => moves.Count == 0 ? null : moves[^1];
 
+    /// <summary>True when the side to move at the start was in check.</summary>
+    public bool StartInCheck { get; init; }
+
+    /// <summary>The side to move: once a move has started, the side that answers it.</summary>
+    public Side SideToMove => Last is { } last ? last.Side.Opponent() : StartSide;
+
+    /// <summary>True when the last position reached has the side to move in check; false while a move runs.</summary>
+    public bool InCheck => Running is null && (Last?.GivesCheck ?? StartInCheck);
+
+    /// <summary>The FEN of the last position reached: after the last completed move, or the start.</summary>
+    public string PositionFen
+    {
+        get
+        {
+            for (var i = moves.Count - 1; i >= 0; i--)
+            {
+                if (moves[i].FenAfter is { } fen)
+                    return fen;
+            }
+
+            return StartFen;
+        }
+    }
+
     /// <summary>The move that has started and not yet completed, or null.</summary>
     public RecordedMove? Running => Last is { IsComplete: false } last ? last : null;
 

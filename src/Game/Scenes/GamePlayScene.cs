@@ -39,16 +39,23 @@ public static class GamePlayScene
         sfx.AddComponent<SFXController>();
 
         BoardArt.Container();
-        BoardArt.Frame();
-        BoardArt.Tiles();
+        var frame = BoardArt.Frame();
+        var tiles = BoardArt.Tiles();
         new GameObject("Board").AddComponent<Board>();
-        BoardArt.Hover();
-
         var allPlayers = new GameObject("AllPlayers");
         var markers = new GameObject("Markers");
+        var flip = BoardArt.Flip(frame, tiles, allPlayers, markers);
+        HighlightArt.Build(flip);
+        BoardArt.Hover(flip);
+
         LookToggle toggle = null!;
-        var ui = MatchUi.Build(() => toggle.Toggle());
+        var ui = MatchUi.Build(() => toggle.Toggle(), flip.Flip);
         toggle = new GameObject("LookToggle").AddComponent<LookToggle>(t => t.label = ui.LookLabel);
+        ui.Panel.Status.GameObject.AddComponent<MatchStatusView>(v =>
+        {
+            v.status = ui.Panel.Status;
+            v.reason = ui.Reason;
+        });
         var tables = PositionalTables.Load();
         new GameObject("GameController").AddComponent<GameController>(g =>
         {
@@ -76,5 +83,6 @@ public static class GamePlayScene
             g.preventClick = ui.PreventClick;
             g.startPosition = start;
         });
+        MatchKeys.Build(toggle, flip, ui.VictoryCard);
     }
 }

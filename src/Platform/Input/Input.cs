@@ -21,6 +21,8 @@ public enum Key
     CopyGame,
     /// <summary>Show where finished games are kept: G.</summary>
     ShowGames,
+    /// <summary>The key that turns the board around: F on the desktop.</summary>
+    Flip,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>
@@ -33,6 +35,9 @@ public sealed class InputState
 
     /// <summary>True in the frame the pointer button went down.</summary>
     public bool PointerPressed { get; set; }
+
+    /// <summary>True while the pointer is over the window; a window host clears it when the pointer leaves.</summary>
+    public bool PointerInside { get; set; } = true;
 
     /// <summary>True while the pointer button is held.</summary>
     public bool PointerHeld { get; set; }
@@ -70,6 +75,9 @@ public static class Input
 
     /// <summary>Pointer position in screen pixels.</summary>
     public static Vector2 PointerPosition => Engine.Require.Input.PointerPosition;
+
+    /// <summary>True while the pointer is over the window.</summary>
+    public static bool PointerInside => Engine.Require.Input.PointerInside;
 }
 
 /// <summary>The size of the screen (the window's drawing area) in pixels.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chess.Match;
 using Chess.Platform;
+using Chess.Presentation;
 
 namespace Chess.Scenes.Game;
 
@@ -87,8 +88,27 @@ public static class BoardArt
         return logicBoard;
     }
 
+    /// <summary>The board's turn: the tiles, the figures, the markers and the coordinates turn with it.</summary>
+    public static BoardFlip Flip(GameObject frame, GameObject tiles, GameObject figures, GameObject markers)
+    {
+        var files = new List<Transform>();
+        var ranks = new List<Transform>();
+        for (var i = 0; i < frame.Transform.ChildCount; i++)
+        {
+            var label = frame.Transform.GetChild(i);
+            (label.GameObject.Name.StartsWith("File", StringComparison.Ordinal) ? files : ranks).Add(label);
+        }
+
+        return new GameObject("BoardFlip").AddComponent<BoardFlip>(f =>
+        {
+            f.turning = [tiles, figures, markers];
+            f.files = [.. files];
+            f.ranks = [.. ranks];
+        });
+    }
+
     /// <summary>The soft square that follows the pointer over the board.</summary>
-    public static GameObject Hover()
+    public static GameObject Hover(BoardFlip flip)
     {
         var hover = new GameObject("BoardHover");
         hover.AddComponent<SpriteRenderer>(r =>
@@ -97,7 +117,7 @@ public static class BoardArt
             r.SortingOrder = HoverOrder;
             r.Enabled = false;
         });
-        hover.AddComponent<BoardHover>();
+        hover.AddComponent<BoardHover>(h => h.flip = flip);
         return hover;
     }
 }

@@ -1,11 +1,15 @@
 using Chess.Match;
 using Chess.Platform;
+using Chess.Presentation;
 
 namespace Chess.Scenes.Game;
 
 /// <summary>Lights the square under the pointer while the board takes clicks.</summary>
 public sealed class BoardHover : Component
 {
+    /// <summary>How the board is turned.</summary>
+    public BoardFlip flip = null!;
+
     private SpriteRenderer look = null!;
 
     /// <inheritdoc/>
@@ -17,17 +21,15 @@ public sealed class BoardHover : Component
         var square = SquareUnderPointer();
         look.Enabled = square is not null && BoardTakesClicks();
         if (square is var (x, y))
-            GameObject.Transform.Position = GameLayout.TileCenter(x, y);
+            GameObject.Transform.Position = flip.Center(x, y);
     }
 
-    private static (int X, int Y)? SquareUnderPointer()
+    private (int X, int Y)? SquareUnderPointer()
     {
         var camera = Camera.Main;
-        if (camera is null)
+        if (camera is null || !Input.PointerInside)
             return null;
-        var world = camera.ScreenToWorld(Input.PointerPosition, Screen.Width, Screen.Height);
-        int x = (int)MathF.Floor(world.X + 4), y = (int)MathF.Floor(world.Y + 4);
-        return x is >= 0 and <= 7 && y is >= 0 and <= 7 ? (x, y) : null;
+        return flip.SquareAt(camera.ScreenToWorld(Input.PointerPosition, Screen.Width, Screen.Height));
     }
 
     private static bool BoardTakesClicks()

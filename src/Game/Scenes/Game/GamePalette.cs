@@ -29,6 +29,18 @@ public static class GamePalette
     /// <summary>Move markers: a dark veil that reads on both squares.</summary>
     public static readonly Color Marker = new(24, 30, 36, 105);
 
+    /// <summary>The two squares of the last move: a warm veil that reads on both squares.</summary>
+    public static readonly Color LastMove = new(236, 196, 64, 120);
+
+    /// <summary>The selected piece's square: stronger than the last move's tint, and of another hue.</summary>
+    public static readonly Color Selected = new(58, 132, 196, 170);
+
+    /// <summary>The glow under a king in check.</summary>
+    public static readonly Color Check = new(214, 40, 32, 200);
+
+    /// <summary>The flash on a piece that cannot move.</summary>
+    public static readonly Color NoMove = new(214, 40, 32, 150);
+
     /// <summary>The square under the pointer.</summary>
     public static readonly Color Hover = new(255, 255, 255, 56);
 }

@@ -18,13 +18,6 @@ public sealed class LookToggle : Component
     /// <summary>True while the figures show their 3D look.</summary>
     public bool Is3D { get; private set; }
 
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        if (Input.KeyReleased(Key.ToggleLook))
-            Toggle();
-    }
-
     /// <summary>Switches every live figure to the other look.</summary>
     public void Toggle()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chess.Match;
 using Chess.Platform;
+using Chess.Presentation;
 
 namespace Chess.Scenes.Game;
 
@@ -38,8 +39,7 @@ public sealed class MarkerArt : Component
     {
         // The marker has been put on its tile by now.
         var p = GameObject.Transform.Position;
-        int x = (int)MathF.Round(p.X + 3.5f), y = (int)MathF.Round(p.Y + 3.5f);
-        if (x is < 0 or > 7 || y is < 0 or > 7 || Board.Instance.SquareMatrix[y, x].pieceContainer is null)
+        if (SceneManager.FindFirst<BoardFlip>()?.SquareAt(new Vector2(p.X, p.Y)) is not var (x, y) || Board.Instance.SquareMatrix[y, x].pieceContainer is null)
             return;
         var look = GetComponent<SpriteRenderer>()!;
         look.Sprite = Ring;

@@ -1,0 +1,46 @@
+using Chess.Match;
+using Chess.Platform;
+using Chess.Presentation;
+
+namespace Chess.Scenes.Game;
+
+/// <summary>The match's keys, all bound here through the scene's one <see cref="KeyRouter"/>.</summary>
+public static class MatchKeys
+{
+    /// <summary>Creates the router with the pop-ups' layer and the shortcuts.</summary>
+    public static KeyRouter Build(LookToggle look, BoardFlip flip, VictoryCard victory)
+    {
+        var router = new GameObject("MatchKeys").AddComponent<KeyRouter>();
+        router.AddLayer(KeyRouter.PopUpLayer, key => PopUpsTake(key, victory));
+        // Escape during a drag only puts the figure back.
+        router.AddLayer(KeyRouter.PopUpLayer + 1, key => key == Key.Back && Board.Instance.CancelDrag());
+        router.AddShortcut(Key.Back, () => GameController.Instance.BackKey());
+        router.AddShortcut(Key.ToggleLook, look.Toggle);
+        router.AddShortcut(Key.Flip, flip.Flip);
+        router.AddShortcut(Key.TakeBack, () => GameController.Instance.TakeBack());
+        router.AddShortcut(Key.Redo, () => GameController.Instance.Redo());
+        router.AddShortcut(Key.ToggleView, () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
+        return router;
+    }
+
+    // The leave pop-up takes every key while it is open; the back key closes it. With the board
+    // shown instead of the victory card, the back key brings the card back.
+    private static bool PopUpsTake(Key key, VictoryCard victory)
+    {
+        var controller = GameController.Instance;
+        if (controller.ExitPopUp.ActiveSelf)
+        {
+            if (key == Key.Back)
+                controller.BackKey();
+            return true;
+        }
+
+        if (key == Key.Back && controller.victoryCanvas.ActiveSelf && victory.ViewingBoard)
+        {
+            victory.ShowCard();
+            return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,175 @@
+using Chess.Match;
+using Chess.Platform;
+using Chess.Presentation;
+using Chess.Rules;
+using Chess.Scenes.Ui;
+
+namespace Chess.Scenes.Game;
+
+/// <summary>
+/// The side panel, laid out once for everything the match shows and offers, top to bottom: the
+/// mode line, the turn with its status line and the timer, each side's taken pieces, the move
+/// list, a move field, a line of text, two columns of buttons and the key hint. Places whose
+/// features come later are built now, hidden, under their final names ("TakeBackButton",
+/// "RedoButton", "HintButton", "ResignButton", "ViewButton", "MoveField"), so a feature fills its
+/// place instead of moving the others.
+/// </summary>
+public static class SidePanel
+{
+    /// <summary>Rows of the move list.</summary>
+    public const int MoveRows = 5;
+
+    /// <summary>Taken pieces shown per side.</summary>
+    public const int CapturedIcons = 15;
+
+    // The turn label keeps the height it has always had on the panel, and the band below the move
+    // list stays plain unless the text line has something to say.
+    private const float Margin = 22, RowHeight = 28, ButtonHeight = 38, ButtonGap = 6;
+    private const float ModeY = 12, SidesY = 44, TopRuleY = 118, TurnY = 160, RuleY = 240, ListY = 250;
+    private const float LineY = 398, FieldY = 440, ButtonsY = 484, KeysY = ButtonsY + 4 * (ButtonHeight + ButtonGap);
+
+    /// <summary>Builds the panel; the buttons call the given actions.</summary>
+    public static SidePanelParts Build(string mode, Action toggleLook, Action flip, Action back)
+    {
+        var size = GameLayout.PanelSize;
+        var panel = UiKit.Card(null, "SidePanel", UiPlace.Centered(GameLayout.PanelOffset, size), MatchUi.PanelLayer);
+        var inner = size.X - 2 * Margin;
+        var modeText = UiKit.Label(panel, "Mode", Top(0, ModeY, inner, 24), mode, 18, UiPalette.MutedText);
+        if (HomeScreenHandler.vsComp)
+            modeText.GameObject.AddComponent<OpponentLabel>(l => l.label = modeText);
+        var captured = SidesBlock(panel);
+        UiKit.Panel(panel, "TopRule", Top(0, TopRuleY, inner, 2), UiPalette.SurfaceEdge);
+        var (turn, status, timer) = TurnBlock(panel, inner);
+        UiKit.Panel(panel, "Rule", Top(0, RuleY, inner, 2), UiPalette.SurfaceEdge);
+        var list = MoveList(panel, inner);
+
+        var line = UiKit.Label(panel, "PanelLine", Top(0, LineY, inner, 30), "", 17, UiPalette.MutedText);
+        var field = UiKit.Panel(panel, "MoveField", Top(0, FieldY, inner, 36), UiPalette.Background, 0.3f);
+        field.SetActive(false);
+
+        var look = Button(panel, "LookButton", 2, 0, "3D look", toggleLook);
+        Button(panel, "BackButton", 3, 1, "Back", back);
+        Button(panel, "FlipButton", 3, 0, "Flip board", flip);
+        Button(panel, "TakeBackButton", 0, 0, "Take back", () => GameController.Instance.TakeBack());
+        Button(panel, "RedoButton", 0, 1, "Redo", () => GameController.Instance.Redo());
+        foreach (var (name, row, column, text) in Reserved)
+            Button(panel, name, row, column, text, () => { }).SetActive(false);
+        UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
+        return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured);
+    }
+
+    private static readonly (string Name, int Row, int Column, string Text)[] Reserved =
+    [
+        ("HintButton", 1, 0, "Hint"),
+        ("ResignButton", 1, 1, "Resign"),
+        ("ViewButton", 2, 1, "View"),
+    ];
+
+    private static (UiText Turn, UiText Status, UiText Timer) TurnBlock(GameObject panel, float inner)
+    {
+        // The kings sit on a light disc, as on the board: a black king on the dark panel would read as white.
+        UiKit.Image(panel, "TurnDisc", Top(-inner / 2 + 34, TurnY, 68, 68), Disc());
+        var badge = UiKit.Image(panel, "TurnBadge", Top(-inner / 2 + 34, TurnY + 6, 56, 56), MatchUi.WhiteKing);
+        var left = Margin + 80;
+        var turn = UiKit.Label(panel, "TurnText", UiPlace.At(new(0, 0), new(left, TurnY + 8), new(inner - 80, 36)), "White Turn", 28, bold: true, align: TextAlign.Left);
+        var status = UiKit.Label(panel, "StatusText", UiPlace.At(new(0, 0), new(left, TurnY + 44), new(140, 28)), "", 22, UiPalette.Danger, bold: true, align: TextAlign.Left);
+        badge.AddComponent<TurnBadge>(b =>
+        {
+            b.label = turn;
+            b.white = MatchUi.WhiteKing;
+            b.black = MatchUi.BlackKing;
+        });
+        // The timer shares the line under the turn with the status, on the right.
+        var timer = UiKit.Label(panel, "TimerText", UiPlace.At(new(1, 0), new(-Margin, TurnY + 44), new(76, 28)), "00:00", 22, UiPalette.MutedText, bold: true, align: TextAlign.Right);
+        return (turn, status, timer);
+    }
+
+    private static CapturedView SidesBlock(GameObject panel)
+    {
+        var rows = new[] { ("White", SidesY), ("Black", SidesY + 36) };
+        var icons = new UiImage[2][];
+        var leads = new UiText[2];
+        for (var s = 0; s < 2; s++)
+        {
+            var (name, y) = rows[s];
+            UiKit.Label(panel, name + "Name", UiPlace.At(new(0, 0), new(Margin, y), new(70, 30)), name, 20, align: TextAlign.Left);
+            icons[s] = new UiImage[CapturedIcons];
+            for (var i = 0; i < CapturedIcons; i++)
+            {
+                var icon = UiKit.Image(panel, $"{name}Taken{i}", UiPlace.At(new(0, 0), new(Margin + 70 + i * 12, y + 2), new(26, 26)), MatchUi.WhiteKing).GetComponent<UiImage>()!;
+                icon.Enabled = false;
+                icons[s][i] = icon;
+            }
+
+            leads[s] = UiKit.Label(panel, name + "Lead", UiPlace.At(new(1, 0), new(-Margin, y), new(44, 30)), "", 20, UiPalette.MutedText, bold: true, align: TextAlign.Right);
+        }
+
+        var pictures = new Sprite[6, 2];
+        foreach (var type in Enum.GetValues<PieceType>())
+        {
+            pictures[(int)type, 0] = FigureArt.Picture(type, white: true);
+            pictures[(int)type, 1] = FigureArt.Picture(type, white: false);
+        }
+
+        return panel.AddComponent<CapturedView>(v =>
+        {
+            v.byWhite = icons[0];
+            v.byBlack = icons[1];
+            v.whiteLead = leads[0];
+            v.blackLead = leads[1];
+            v.picture = (type, white) => pictures[(int)type, white ? 0 : 1];
+        });
+    }
+
+    private static MoveListView MoveList(GameObject panel, float inner)
+    {
+        UiKit.Panel(panel, "MoveListGround", Top(0, ListY - 4, inner, MoveRows * RowHeight + 8), UiPalette.Background, 0.08f);
+        var numbers = new UiText[MoveRows];
+        var whites = new UiText[MoveRows];
+        var blacks = new UiText[MoveRows];
+        var whiteMarks = new UiImage[MoveRows];
+        var blackMarks = new UiImage[MoveRows];
+        float numberX = Margin + 8, whiteX = Margin + 60, blackX = Margin + 60 + (inner - 68) / 2, cell = (inner - 68) / 2;
+        for (var r = 0; r < MoveRows; r++)
+        {
+            var y = ListY + r * RowHeight;
+            numbers[r] = UiKit.Label(panel, $"MoveNumber{r}", UiPlace.At(new(0, 0), new(numberX, y), new(46, RowHeight)), "", 19, UiPalette.MutedText, align: TextAlign.Left);
+            whiteMarks[r] = Mark(panel, $"WhiteMark{r}", whiteX - 6, y, cell);
+            whites[r] = UiKit.Label(panel, $"WhiteMove{r}", UiPlace.At(new(0, 0), new(whiteX, y), new(cell - 8, RowHeight)), "", 20, align: TextAlign.Left);
+            blackMarks[r] = Mark(panel, $"BlackMark{r}", blackX - 6, y, cell);
+            blacks[r] = UiKit.Label(panel, $"BlackMove{r}", UiPlace.At(new(0, 0), new(blackX, y), new(cell - 8, RowHeight)), "", 20, align: TextAlign.Left);
+        }
+
+        return panel.AddComponent<MoveListView>(v =>
+        {
+            v.numbers = numbers;
+            v.whites = whites;
+            v.blacks = blacks;
+            v.whiteMarks = whiteMarks;
+            v.blackMarks = blackMarks;
+        });
+    }
+
+    private static UiImage Mark(GameObject panel, string name, float x, float y, float width)
+    {
+        var mark = UiKit.Panel(panel, name, UiPlace.At(new(0, 0), new(x, y + 1), new(width - 2, RowHeight - 2)), UiPalette.Accent, 0.3f).GetComponent<UiImage>()!;
+        mark.Enabled = false;
+        return mark;
+    }
+
+    private static GameObject Button(GameObject panel, string name, int row, int column, string text, Action onClick)
+    {
+        var width = (GameLayout.PanelWidth - 2 * Margin - ButtonGap) / 2;
+        var x = Margin + column * (width + ButtonGap);
+        var place = UiPlace.At(new(0, 0), new(x, ButtonsY + row * (ButtonHeight + ButtonGap)), new(width, ButtonHeight));
+        return UiKit.Button(panel, name, place, text, onClick, ButtonStyle.Secondary with { FontSize = 20 });
+    }
+
+    // Hangs from the panel's top edge, moved right of the centre by x.
+    private static UiPlace Top(float x, float y, float width, float height) => UiPlace.At(new(0.5f, 0), new(x, y), new(width, height));
+
+    private static Sprite Disc() => new ShapeSprite("turn disc", ShapeKind.Ellipse, GamePalette.LightTile, 0, UiPalette.SurfaceEdge, 0.05f);
+}
+
+/// <summary>What the match drives on the side panel.</summary>
+public sealed record SidePanelParts(UiText Mode, UiText Turn, UiText Status, UiText Timer, UiText LookLabel, UiText Line, MoveListView MoveList, CapturedView Captured);
