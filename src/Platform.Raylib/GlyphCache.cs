@@ -74,6 +74,7 @@ internal sealed class GlyphCache : IDisposable
             var halo = Masks.Dilate(silhouette, w, h, Math.Max(1, size * 3 / 128));
             return new GlyphMasks(
                 ToTexture(coverage, w, h),
+                ToTexture(Masks.Lines(coverage, silhouette, w, h, Math.Max(2, size * 5 / 128)), w, h),
                 ToTexture(silhouette, w, h),
                 ToTexture(halo, w, h),
                 new Vector2(glyph->OffsetX - margin, glyph->OffsetY - margin),
@@ -116,16 +117,18 @@ internal sealed class GlyphCache : IDisposable
 
 /// <summary>The three masks of one glyph at one size, in the font's pixel units.</summary>
 /// <param name="Glyph">The glyph's own coverage.</param>
+/// <param name="Lines">The glyph's thin strokes and the silhouette's edge: its solid parts become their outline.</param>
 /// <param name="Silhouette">The glyph with its enclosed holes filled.</param>
 /// <param name="Halo">The silhouette grown by a few pixels.</param>
 /// <param name="TopLeft">Where the masks' top left sits relative to the glyph's em box.</param>
 /// <param name="InkCenter">Centre of the glyph's ink relative to the em box.</param>
 /// <param name="Size">The em size the masks were rasterised at.</param>
-internal sealed record GlyphMasks(Texture2D Glyph, Texture2D Silhouette, Texture2D Halo, Vector2 TopLeft, Vector2 InkCenter, int Size)
+internal sealed record GlyphMasks(Texture2D Glyph, Texture2D Lines, Texture2D Silhouette, Texture2D Halo, Vector2 TopLeft, Vector2 InkCenter, int Size)
 {
     public void Unload()
     {
         Rl.UnloadTexture(Glyph);
+        Rl.UnloadTexture(Lines);
         Rl.UnloadTexture(Silhouette);
         Rl.UnloadTexture(Halo);
     }
@@ -166,6 +169,49 @@ internal static class Masks
                 stack.Push(j);
             }
         }
+    }
+
+    /// <summary>
+    /// The thin strokes of <paramref name="coverage"/> (what an opening by a disc of
+    /// <paramref name="radius"/> removes) together with the edge of <paramref name="silhouette"/>:
+    /// drawn over a light fill, a figure's solid parts (a bishop's foot) then read light, not dark.
+    /// </summary>
+    public static byte[] Lines(byte[] coverage, byte[] silhouette, int w, int h, int radius)
+    {
+        var opened = Extreme(Extreme(coverage, w, h, radius, max: false), w, h, radius, max: true);
+        var inner = Extreme(silhouette, w, h, 1, max: false);
+        var result = new byte[coverage.Length];
+        for (var i = 0; i < result.Length; i++)
+            result[i] = (byte)Math.Max(Math.Max(0, coverage[i] - opened[i]), Math.Max(0, silhouette[i] - inner[i]));
+        return result;
+    }
+
+    /// <summary>The least (or the greatest) value under a disc of <paramref name="radius"/> around each pixel.</summary>
+    private static byte[] Extreme(byte[] mask, int w, int h, int radius, bool max)
+    {
+        var result = new byte[mask.Length];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var v = max ? 0 : 255;
+                for (var dy = -radius; dy <= radius; dy++)
+                {
+                    for (var dx = -radius; dx <= radius; dx++)
+                    {
+                        int xx = x + dx, yy = y + dy;
+                        if (dx * dx + dy * dy > radius * radius)
+                            continue;
+                        var s = xx >= 0 && yy >= 0 && xx < w && yy < h ? mask[yy * w + xx] : 0;
+                        v = max ? Math.Max(v, s) : Math.Min(v, s);
+                    }
+                }
+
+                result[y * w + x] = (byte)v;
+            }
+        }
+
+        return result;
     }
 
     /// <summary>The mask grown by a disc of <paramref name="radius"/> pixels.</summary>

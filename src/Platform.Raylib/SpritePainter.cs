@@ -159,7 +159,7 @@ internal sealed class SpritePainter(GlyphCache glyphs)
             var halo = fill.Luminance() > 0.5f ? new Color(40, 40, 40, 150) : new Color(245, 245, 245, 190);
             DrawMask(masks, masks.Halo, rect, emSize, halo.Multiply(tint), flipX);
             DrawMask(masks, masks.Silhouette, rect, emSize, fill, flipX);
-            DrawMask(masks, masks.Glyph, rect, emSize, sprite.OutlineColor.Multiply(tint), flipX);
+            DrawMask(masks, masks.Lines, rect, emSize, sprite.OutlineColor.Multiply(tint), flipX);
             return;
         }
 

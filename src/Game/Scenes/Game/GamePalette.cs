@@ -18,7 +18,7 @@ public static class GamePalette
     public static readonly Color WhiteFill = Color.Hex("#F6F1E6"), WhiteLine = Color.Hex("#2B2622");
 
     /// <summary>Black's figures: a charcoal body drawn with light lines.</summary>
-    public static readonly Color BlackFill = Color.Hex("#2F2C29"), BlackLine = Color.Hex("#E6DFD2");
+    public static readonly Color BlackFill = Color.Hex("#2F2C29"), BlackLine = Color.Hex("#9A9086");
 
     /// <summary>The solids of white's and black's 3D figures.</summary>
     public static readonly Color WhiteSolid = Color.Hex("#F4E6C6"), BlackSolid = Color.Hex("#4A403A");
