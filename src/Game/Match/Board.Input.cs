@@ -39,6 +39,9 @@ public sealed partial class Board
     /// </summary>
     public static void Press(SquareBehaviour tile)
     {
+        // While an earlier position is shown, the first press only brings the live one back.
+        if (SceneManager.FindFirst<Presentation.PositionBrowser>()?.ReturnLive() == true)
+            return;
         if (GameController.Instance.preventClick.ActiveSelf)
             return;
         var board = Instance;

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Chess.Match;
+using Chess.Notation;
+using Chess.Platform;
+using Chess.Record;
+using Chess.Rules;
+
+namespace Chess.Presentation;
+
+/// <summary>
+/// Shows an earlier position of the match record on the board without touching the match: the
+/// live figures are hidden and figures of the shown position stand in for them, while the live
+/// match goes on underneath. The first press on the board, or <see cref="ReturnLive"/>, brings
+/// the live position back.
+/// </summary>
+public sealed class PositionBrowser : Component
+{
+    private const int MaxFigures = 32;
+
+    /// <summary>The panel's line of text, where the shown move is named; null to name it nowhere.</summary>
+    public UiText? line;
+
+    private readonly SpriteRenderer[] figures = new SpriteRenderer[MaxFigures];
+    private readonly (int X, int Y)[] squares = new (int X, int Y)[MaxFigures];
+    private readonly Sprite[,] pictures = new Sprite[6, 2];
+    private int placed;
+    private int? shown;
+    private int shownVersion = -1;
+    private string shownLine = "";
+
+    /// <summary>True while an earlier position is shown.</summary>
+    public bool IsViewing => shown is not null;
+
+    /// <summary>The number of moves played in the position shown: every complete move when live.</summary>
+    public int ShownCount => shown ?? CompleteMoves();
+
+    /// <summary>One move back, from the live position to the one before the last move.</summary>
+    public void Back() => Show((shown ?? CompleteMoves()) - 1);
+
+    /// <summary>One move on; past the last move the live position returns.</summary>
+    public void Forward()
+    {
+        if (shown is { } k)
+            Show(k + 1);
+    }
+
+    /// <summary>The match's start position.</summary>
+    public void First() => Show(0);
+
+    /// <summary>Back to the live position; false when it was shown already.</summary>
+    public bool ReturnLive()
+    {
+        if (shown is null)
+            return false;
+        shown = null;
+        for (var i = 0; i < placed; i++)
+            figures[i].Enabled = false;
+        placed = 0;
+        HideLive(false);
+        if (line is not null && line.Text == shownLine)
+            line.Text = "";
+        return true;
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        foreach (var type in Enum.GetValues<PieceType>())
+        {
+            pictures[(int)type, 0] = Scenes.Game.FigureArt.Picture(type, white: true);
+            pictures[(int)type, 1] = Scenes.Game.FigureArt.Picture(type, white: false);
+        }
+
+        for (var i = 0; i < MaxFigures; i++)
+        {
+            var figure = new GameObject($"Shown figure {i}", GameObject.Transform);
+            figures[i] = figure.AddComponent<SpriteRenderer>(r =>
+            {
+                r.SortingOrder = Scenes.Game.BoardArt.FigureOrder;
+                r.Enabled = false;
+            });
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (shown is not { } k)
+            return;
+        var record = GameController.Instance.record;
+        if (k > CompleteMoves())
+        {
+            ReturnLive();
+            return;
+        }
+
+        if (record.Version != shownVersion)
+        {
+            // A move of the live match may have made a figure (a promotion): keep it hidden too.
+            shownVersion = record.Version;
+            HideLive(true);
+            WriteLine(k);
+        }
+
+        // The board may have been turned: stand on the squares where they are now.
+        var tiles = Board.Instance.SquareBehaviourMatrix;
+        for (var i = 0; i < placed; i++)
+            figures[i].GameObject.Transform.Position = tiles[squares[i].Y, squares[i].X].GameObject.Transform.Position;
+    }
+
+    private void Show(int count)
+    {
+        var total = CompleteMoves();
+        if (count < 0 || total == 0 || (shown is null && count >= total))
+            return;
+        if (count >= total)
+        {
+            ReturnLive();
+            return;
+        }
+
+        var record = GameController.Instance.record;
+        if (shown is null)
+        {
+            Board.Instance.DestroyTiles();
+            Board.Instance.activeSquare = null;
+        }
+
+        shown = count;
+        shownVersion = record.Version;
+        HideLive(true);
+        Place(Fen.Parse(count == 0 ? record.StartFen : record.Moves[count - 1].FenAfter!));
+        WriteLine(count);
+        Update();
+    }
+
+    private void Place(FenPosition position)
+    {
+        var size = LiveFigureSize();
+        placed = 0;
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                if (position.Placement[y, x] is not { } piece || placed == MaxFigures)
+                    continue;
+                var figure = figures[placed];
+                figure.Sprite = pictures[(int)piece.Type, piece.White ? 0 : 1];
+                figure.Size = size;
+                figure.Enabled = true;
+                squares[placed++] = (x, y);
+            }
+        }
+
+        for (var i = placed; i < MaxFigures; i++)
+            figures[i].Enabled = false;
+    }
+
+    private void WriteLine(int count)
+    {
+        shownLine = $"Move {count} of {CompleteMoves()} \u00B7 End returns";
+        if (line is not null)
+            line.Text = shownLine;
+    }
+
+    // The figures of the live match show nothing while an earlier position stands in for them.
+    private static void HideLive(bool hide)
+    {
+        foreach (var view in SceneManager.FindComponents<PieceBehaviour>())
+        {
+            foreach (var sprite in view.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                sprite.Enabled = !hide;
+            foreach (var mesh in view.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                mesh.Enabled = !hide;
+        }
+    }
+
+    private static Vector2 LiveFigureSize()
+    {
+        foreach (var view in SceneManager.FindComponents<PieceBehaviour>())
+        {
+            if (view.spriteRend is { } sprite)
+            {
+                var scale = sprite.GameObject.Transform.LossyScale;
+                return new Vector2(sprite.Size.X * Math.Abs(scale.X), sprite.Size.Y * Math.Abs(scale.Y));
+            }
+        }
+
+        return new Vector2(0.96f);
+    }
+
+    private static int CompleteMoves()
+    {
+        var moves = GameController.Instance.record.Moves;
+        var n = moves.Count;
+        return n > 0 && !moves[n - 1].IsComplete ? n - 1 : n;
+    }
+}

@@ -1,0 +1,123 @@
+using Chess.Game.Tests.Support;
+using Chess.Platform;
+using Chess.Presentation;
+
+namespace Chess.Game.Tests.Presentation;
+
+/// <summary>Earlier positions of the record shown on the board while the live match stays as it is.</summary>
+public sealed class PositionBrowserTests
+{
+    private static PositionBrowser BrowserOf(MatchScene match) =>
+        match.Host.World.FindFirst<PositionBrowser>() ?? new GameObject("PositionBrowser").AddComponent<PositionBrowser>();
+
+    /// <summary>The figures drawn on the board, live or shown, as "e4 white PAWN" sorted.</summary>
+    private static List<string> Drawn(MatchScene match)
+    {
+        var drawn = new List<string>();
+        foreach (var sprite in match.Host.World.FindComponents<SpriteRenderer>())
+        {
+            if (!sprite.Enabled || sprite.Sprite is null || !sprite.Sprite.Name.StartsWith("white ", StringComparison.Ordinal) && !sprite.Sprite.Name.StartsWith("black ", StringComparison.Ordinal))
+                continue;
+            var p = sprite.GameObject.Transform.Position;
+            foreach (var tile in match.Board.SquareBehaviourMatrix)
+            {
+                var t = tile.GameObject.Transform.Position;
+                if (Math.Abs(t.X - p.X) < 1e-3 && Math.Abs(t.Y - p.Y) < 1e-3)
+                    drawn.Add($"{Chess.Notation.MoveText.SquareName(tile.Square.x, tile.Square.y)} {sprite.Sprite.Name}");
+            }
+        }
+
+        drawn.Sort(StringComparer.Ordinal);
+        return drawn;
+    }
+
+    [Fact]
+    public void Stepping_shows_each_recorded_position_and_End_brings_the_live_one_back()
+    {
+        using var match = MatchScene.Start();
+        var browser = BrowserOf(match);
+        var start = Drawn(match);
+        match.PressMove("e2e4");
+        var afterOne = Drawn(match);
+        match.PressMove("e7e5");
+        match.PressMove("g1f3");
+        var live = Drawn(match);
+        var state = BoardState.Of(match.Squares, match.White, match.Black);
+
+        browser.Back();
+        Assert.Equal(2, browser.ShownCount);
+        Assert.Contains("e5 black PAWN", Drawn(match));
+        Assert.Contains("g1 white KNIGHT", Drawn(match));
+        browser.First();
+        Assert.Equal(start, Drawn(match));
+        browser.Forward();
+        Assert.Equal(afterOne, Drawn(match));
+        browser.Forward();
+        browser.Forward();
+        Assert.False(browser.IsViewing);
+        Assert.Equal(live, Drawn(match));
+
+        browser.Back();
+        Assert.True(browser.ReturnLive());
+        Assert.Equal(live, Drawn(match));
+        Assert.Equal(state, BoardState.Of(match.Squares, match.White, match.Black));
+        Assert.Empty(match.Audit());
+    }
+
+    [Fact]
+    public void The_computer_moves_while_an_earlier_position_is_shown_and_the_view_stays()
+    {
+        using var match = MatchScene.Start(vsComputer: true);
+        var browser = BrowserOf(match);
+        var start = Drawn(match);
+        match.Press("e2");
+        match.Press("e4");
+        match.Host.Step(Chess.Rules.Piece.MoveSeconds);
+        match.Host.Step(0);
+        // White's move is complete and the computer's slide has begun.
+        Assert.Single(match.Controller.record.Moves, m => m.IsComplete);
+        browser.First();
+        match.Host.RunFor(2);
+
+        Assert.Equal(2, match.Controller.record.Moves.Count);
+        Assert.Equal(start, Drawn(match));
+        Assert.True(match.Controller.record.Moves[1].IsComplete);
+        Assert.Empty(match.Audit());
+        Assert.Same(match.White, match.Controller.actualPlayer);
+
+        browser.ReturnLive();
+        Assert.Contains("e4 white PAWN", Drawn(match));
+        Assert.DoesNotContain("e2 white PAWN", Drawn(match));
+        Assert.Equal(32, Drawn(match).Count);
+    }
+
+    [Fact]
+    public void The_first_press_on_the_board_returns_to_the_live_position_and_does_nothing_else()
+    {
+        using var match = MatchScene.Start();
+        var browser = BrowserOf(match);
+        match.PressMove("e2e4");
+        match.Press("e7");
+        browser.Back();
+        match.Host.Step(0);
+        Assert.Empty(match.Markers);
+
+        match.Press("e7");
+        Assert.False(browser.IsViewing);
+        Assert.Empty(match.Markers);
+        Assert.Null(match.Board.activeSquare);
+        match.Press("e7");
+        Assert.Equal(["e5", "e6"], match.MarkedSquares());
+    }
+
+    [Fact]
+    public void Nothing_to_step_through_before_the_first_move()
+    {
+        using var match = MatchScene.Start();
+        var browser = BrowserOf(match);
+        browser.Back();
+        browser.First();
+        Assert.False(browser.IsViewing);
+        Assert.Equal(0, browser.ShownCount);
+    }
+}
