@@ -56,6 +56,7 @@ public static class GamePlayScene
             v.status = ui.Panel.Status;
             v.reason = ui.Reason;
         });
+        var resign = ResignPopUp.Build();
         var tables = PositionalTables.Load();
         new GameObject("GameController").AddComponent<GameController>(g =>
         {
@@ -75,6 +76,7 @@ public static class GamePlayScene
             g.turnText = ui.TurnText;
             g.timerText = ui.TimerText;
             g.ExitPopUp = ui.ExitPopUp;
+            (g.ResignPopUp, g.resignMessage) = resign;
             g.victoryCanvas = ui.Victory;
             g.winnerImage = ui.Winner;
             g.looserImage = ui.Looser;

@@ -1,0 +1,72 @@
+using Chess.Game.Tests.Support;
+using Chess.Record;
+
+namespace Chess.Game.Tests.Match;
+
+/// <summary>Resigning: asked first, then the side to move loses as a finished match does.</summary>
+public sealed class ResignTests
+{
+    [Theory]
+    [InlineData(false, "", "White", "Black wins: white resigns", "Second Player Won")]
+    [InlineData(false, "e2e4", "Black", "White wins: black resigns", "First Player Won")]
+    [InlineData(true, "e2e4", "White", "Black wins: white resigns", "Second Player Won")]
+    public void The_side_to_move_loses_after_yes(bool vsComputer, string moves, string loser, string reason, string logLine)
+    {
+        using var match = MatchScene.Start(vsComputer: vsComputer);
+        foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            match.PressMove(move);
+        match.Host.RunFor(2);
+        var c = match.Controller;
+
+        c.resignBtnClicked();
+        Assert.True(c.ResignPopUp!.ActiveSelf);
+        Assert.Equal($"{loser} loses this match.", c.resignMessage!.Text);
+        c.ResignYes();
+        match.Host.Step(0);
+
+        Assert.False(c.ResignPopUp.ActiveSelf);
+        Assert.True(c.victoryCanvas.ActiveSelf);
+        Assert.Equal(new MatchEnd(loser == "White" ? Side.Black : Side.White, EndReason.Resignation), c.record.End);
+        Assert.Equal(reason, c.record.End!.Describe());
+        Assert.Contains(logLine, match.Host.Log.Infos);
+        Assert.Empty(match.Markers);
+        Assert.Empty(match.Audit());
+        Assert.False(c.CanResign);
+    }
+
+    [Fact]
+    public void No_closes_the_question_and_the_match_goes_on()
+    {
+        using var match = MatchScene.Start();
+        var c = match.Controller;
+        c.resignBtnClicked();
+        c.ResignNo();
+        Assert.False(c.ResignPopUp!.ActiveSelf);
+        Assert.Null(c.record.End);
+        match.PressMove("e2e4");
+        Assert.Single(c.record.Moves);
+    }
+
+    [Fact]
+    public void Not_offered_during_a_move_nor_while_another_pop_up_is_open()
+    {
+        using var match = MatchScene.Start(vsComputer: true);
+        var c = match.Controller;
+        match.Press("e2");
+        match.Press("e4");
+        for (var i = 0; i < 40 && c.record.Moves.Count < 2; i++)
+        {
+            Assert.False(c.CanResign);
+            c.resignBtnClicked();
+            Assert.False(c.ResignPopUp!.ActiveSelf);
+            match.Host.Step(0.05);
+        }
+
+        match.Host.RunFor(2);
+        Assert.True(c.CanResign);
+        c.backBtnClicked();
+        c.resignBtnClicked();
+        Assert.False(c.ResignPopUp!.ActiveSelf);
+        Assert.Null(c.record.End);
+    }
+}
