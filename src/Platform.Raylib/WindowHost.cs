@@ -42,8 +42,8 @@ public sealed class WindowOptions
 
 /// <summary>
 /// Runs the game in a desktop window: a real clock, the mouse and keyboard, Raylib drawing and
-/// sound. The loop reads the devices once per frame (Raylib polls them once per frame too), runs
-/// the engine's frame, and stops when the window is closed or the game quits.
+/// sound. The <see cref="FrameLoop"/> polls the window every few milliseconds and runs and draws a
+/// frame only when something changes, and stops when the window is closed or the game quits.
 /// </summary>
 public static class WindowHost
 {
@@ -74,7 +74,6 @@ public static class WindowHost
             return 1;
         }
 
-        Rl.SetTargetFPS(options.FrameTimes is null ? 60 : 0);
         // Escape is the game's back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(480, 360);
@@ -123,61 +122,24 @@ public static class WindowHost
 
     private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames)
     {
+        using var device = new RaylibWindowDevice();
+        // Measuring frame times wants every frame drawn as fast as it can be.
+        var loop = new FrameLoop(engine, device) { Continuous = frames is not null };
         var announced = false;
-        while (!engine.HasQuit)
+        var recorded = 0L;
+        while (loop.Tick())
         {
-            if (Rl.WindowShouldClose())
+            if (loop.FramesRun != recorded)
             {
-                // The window's close button: the game hears the quit like any other.
-                engine.Quit();
-                break;
+                recorded = loop.FramesRun;
+                frames?.Record(engine);
             }
 
-            ReadInput(engine);
-            engine.RunFrame(Rl.GetFrameTime());
-            frames?.Record(engine);
             if (!announced && renderer.FramesDrawn > 0)
             {
                 announced = true;
                 log.Info($"window: first frame {engine.ScreenWidth}x{engine.ScreenHeight}");
             }
         }
-    }
-
-    private static void ReadInput(Engine engine)
-    {
-        engine.ScreenWidth = Rl.GetScreenWidth();
-        engine.ScreenHeight = Rl.GetScreenHeight();
-        var input = engine.Input;
-        input.PointerPosition = Rl.GetMousePosition();
-        input.PointerInside = Rl.IsCursorOnScreen();
-        input.PointerPressed = Rl.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left);
-        input.PointerReleased = Rl.IsMouseButtonReleased(MouseButton.Left);
-        if (Rl.IsKeyReleased(KeyboardKey.Escape))
-            input.Release(Key.Back);
-        if (Rl.IsKeyReleased(KeyboardKey.T))
-            input.Release(Key.ToggleLook);
-        if (Rl.IsKeyReleased(KeyboardKey.V))
-            input.Release(Key.ToggleView);
-        if (Rl.IsKeyReleased(KeyboardKey.Enter) || Rl.IsKeyReleased(KeyboardKey.KpEnter))
-            input.Release(Key.Confirm);
-        if (Rl.IsKeyReleased(KeyboardKey.F))
-            input.Release(Key.Flip);
-        ReadShortcuts(input);
-    }
-
-    private static void ReadShortcuts(InputState input)
-    {
-        var ctrl = Rl.IsKeyDown(KeyboardKey.LeftControl) || Rl.IsKeyDown(KeyboardKey.RightControl);
-        var shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift);
-        if (ctrl && Rl.IsKeyPressed(KeyboardKey.Z))
-            input.Release(shift ? Key.Redo : Key.TakeBack);
-        if (ctrl && Rl.IsKeyPressed(KeyboardKey.Y))
-            input.Release(Key.Redo);
-        if (ctrl && Rl.IsKeyPressed(KeyboardKey.C))
-            input.Release(Key.CopyGame);
-        if (!ctrl && Rl.IsKeyReleased(KeyboardKey.G))
-            input.Release(Key.ShowGames);
     }
 }

@@ -51,14 +51,14 @@ public sealed partial class Engine
 
     /// <summary>
     /// The earliest clock reading at which a frame has something to do: a delayed call, a routine's
-    /// step, a tween, a posted action, a starting component, a scene load or a frame asked for by
+    /// step, a tween, a posted action, a component ready to start, a scene load or a frame asked for by
     /// <see cref="RequestFrameAt"/>. The current reading means "as soon as possible"; positive
     /// infinity means nothing is due until the next input.
     /// </summary>
     public double NextDue()
     {
         var now = clock.Now;
-        if (hasPosted || toStart.Count > 0 || Tweens.RunningCount > 0 || World.PendingScene is not null || quitRequested)
+        if (hasPosted || !AllWaiting() || Tweens.RunningCount > 0 || World.PendingScene is not null || quitRequested)
             return now;
         var due = Math.Min(requestedFrameAt, Math.Min(Scheduler.NextDue(), Routines.NextDue()));
         return Math.Max(due, now);

@@ -104,7 +104,10 @@ public sealed partial class Engine : IDisposable
     /// and their completions → end of frame (destroys, quit, scene load) → draw. Creation
     /// callbacks run at once when a component comes alive, wherever that happens.
     /// </summary>
-    public void RunFrame(double deltaSeconds)
+    public void RunFrame(double deltaSeconds) => RunFrame(deltaSeconds, draw: true);
+
+    /// <summary>One frame as <see cref="RunFrame(double)"/>; without <paramref name="draw"/> the renderer is skipped.</summary>
+    public void RunFrame(double deltaSeconds, bool draw)
     {
         clock.Advance(deltaSeconds);
         DeltaTime = deltaSeconds;
@@ -119,7 +122,7 @@ public sealed partial class Engine : IDisposable
         Routines.StepAll();
         Tweens.StepAll();
         EndOfFrame();
-        if (!HasQuit)
+        if (draw && !HasQuit)
             Renderer?.Draw(this);
         Input.EndFrame();
     }

@@ -1,0 +1,20 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+// The yardstick for the game window's idle cost: a Raylib-cs window that clears itself at 60 fps,
+// with the game's window flags ("msaa") or without multisampling ("plain").
+var flags = ConfigFlags.ResizableWindow;
+if (args.Length == 0 || args[0] != "plain")
+    flags |= ConfigFlags.Msaa4xHint;
+Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+Rl.SetConfigFlags(flags);
+Rl.InitWindow(1280, 720, "Empty");
+Rl.SetTargetFPS(60);
+while (!Rl.WindowShouldClose())
+{
+    Rl.BeginDrawing();
+    Rl.ClearBackground(Color.DarkGray);
+    Rl.EndDrawing();
+}
+
+Rl.CloseWindow();

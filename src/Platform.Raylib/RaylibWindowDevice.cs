@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Chess.Platform.Raylib;
+
+/// <summary>
+/// The open Raylib window for <see cref="FrameLoop"/>. Raylib keeps only the button's state as of
+/// its last poll, so each poll is read before and after it (drawing polls too): a tap that spans
+/// two polls leaves both its edges; on X11 the button's own events are read beside Raylib, so
+/// not even a tap within one poll is lost. Keys come from Raylib's queue of presses, so a tap
+/// shorter than a poll still counts once the key is up.
+/// </summary>
+internal sealed class RaylibWindowDevice : IWindowDevice, IDisposable
+{
+    private readonly X11Taps? taps = X11Taps.TryOpen();
+    private readonly long started = Stopwatch.GetTimestamp();
+    private readonly List<(KeyboardKey Keyboard, Key Key)> down = [];
+    private Vector2 lastPointer = new(float.NaN);
+    private bool lastFocused, lastMinimised, lastOnScreen;
+    private int lastWidth, lastHeight;
+
+    /// <inheritdoc/>
+    public double Seconds => Stopwatch.GetElapsedTime(started).TotalSeconds;
+
+    /// <inheritdoc/>
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <inheritdoc/>
+    public bool Minimised => Rl.IsWindowMinimized();
+
+    /// <inheritdoc/>
+    public Vector2 PointerPosition => Rl.GetMousePosition();
+
+    /// <inheritdoc/>
+    public bool PointerInside => Rl.IsCursorOnScreen();
+
+    /// <inheritdoc/>
+    public int Width => Rl.GetScreenWidth();
+
+    /// <inheritdoc/>
+    public int Height => Rl.GetScreenHeight();
+
+    /// <inheritdoc/>
+    public bool Poll(InputEdges edges)
+    {
+        var changed = Sample(edges);
+        Rl.PollInputEvents();
+        return Sample(edges) | changed;
+    }
+
+    /// <inheritdoc/>
+    public void Wait(double seconds, Engine engine)
+    {
+        var ms = (int)Math.Ceiling(seconds * 1000);
+        if (ms > 0)
+            engine.WaitForPost(ms);
+    }
+
+    private bool Sample(InputEdges edges)
+    {
+        var pointer = Rl.GetMousePosition();
+        if (taps is null)
+            edges.Pointer(Rl.IsMouseButtonDown(MouseButton.Left), pointer);
+        else
+            taps.Drain(Rl.IsCursorOnScreen(), edges, pointer);
+        SampleKeys(edges);
+        var changed = pointer != lastPointer || Rl.IsWindowResized() || Width != lastWidth || Height != lastHeight
+            || Rl.IsWindowFocused() != lastFocused || Minimised != lastMinimised || Rl.IsCursorOnScreen() != lastOnScreen;
+        lastPointer = pointer;
+        lastWidth = Width;
+        lastHeight = Height;
+        lastFocused = Rl.IsWindowFocused();
+        lastMinimised = Minimised;
+        lastOnScreen = Rl.IsCursorOnScreen();
+        return changed;
+    }
+
+    private void SampleKeys(InputEdges edges)
+    {
+        // The key counts once it is up again, as the engine key its modifiers made it when it went down.
+        for (var k = (KeyboardKey)Rl.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Rl.GetKeyPressed())
+        {
+            if (RaylibKeys.TryMap(k, out var key) && !IsDown(k))
+                down.Add((k, key));
+        }
+
+        for (var i = 0; i < down.Count;)
+        {
+            if (Rl.IsKeyDown(down[i].Keyboard))
+            {
+                i++;
+                continue;
+            }
+
+            edges.KeyReleased(down[i].Key);
+            down.RemoveAt(i);
+        }
+    }
+
+    private bool IsDown(KeyboardKey keyboard)
+    {
+        foreach (var (k, _) in down)
+        {
+            if (k == keyboard)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => taps?.Dispose();
+}

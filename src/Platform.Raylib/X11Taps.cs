@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Chess.Platform.Raylib;
+
+/// <summary>
+/// The left button's presses and releases as X11 events, on a connection of our own. Raylib keeps
+/// only the button's state, and a quick tap often reaches the window as a press and a release in
+/// one batch, which leaves no trace in that state. XInput2's raw button events are delivered to
+/// any client that asks, beside the window's own; only the presses made while the pointer is
+/// over the window count, with the releases that end them. Absent X11 or XInput2, this is off.
+/// </summary>
+internal sealed unsafe class X11Taps : IDisposable
+{
+    private const int GenericEvent = 35;
+    private const int XiAllMasterDevices = 1;
+    private const int XiRawButtonPress = 15;
+    private const int XiRawButtonRelease = 16;
+    private const int LeftButton = 1;
+
+    private readonly nint display;
+    private readonly int opcode;
+    private readonly byte* buffer;
+    private bool pressedHere;
+
+    private X11Taps(nint display, int opcode)
+    {
+        this.display = display;
+        this.opcode = opcode;
+        // An XEvent is a union of 24 longs.
+        buffer = (byte*)NativeMemory.AllocZeroed(192);
+    }
+
+    /// <summary>Listens on the display the window is on, or returns null where that cannot be done.</summary>
+    public static X11Taps? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return null;
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == 0)
+                return null;
+            if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || !Select(display))
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+
+            return new X11Taps(display, opcode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static bool Select(nint display)
+    {
+        int major = 2, minor = 2;
+        if (XIQueryVersion(display, ref major, ref minor) != 0)
+            return false;
+        var bits = stackalloc byte[3];
+        bits[XiRawButtonPress >> 3] |= 1 << (XiRawButtonPress & 7);
+        bits[XiRawButtonRelease >> 3] |= 1 << (XiRawButtonRelease & 7);
+        var mask = new XiEventMask { DeviceId = XiAllMasterDevices, MaskLength = 3, Mask = bits };
+        XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+        XFlush(display);
+        return true;
+    }
+
+    /// <summary>
+    /// Records the left button's edges since the last call, in order, at <paramref name="position"/>;
+    /// <paramref name="pointerOverWindow"/> says whether a press counts.
+    /// </summary>
+    public void Drain(bool pointerOverWindow, InputEdges edges, Vector2 position)
+    {
+        while (XPending(display) > 0)
+        {
+            XNextEvent(display, buffer);
+            if (*(int*)buffer != GenericEvent || *(int*)(buffer + 32) != opcode || !XGetEventData(display, buffer))
+                continue;
+            var type = *(int*)(buffer + 36);
+            var raw = *(byte**)(buffer + 48);
+            // The raw event's button number follows its time, device and source ids.
+            var button = *(int*)(raw + 56);
+            XFreeEventData(display, buffer);
+            if (button != LeftButton)
+                continue;
+            if (type == XiRawButtonPress && pointerOverWindow && !pressedHere)
+            {
+                pressedHere = true;
+                edges.Pointer(true, position);
+            }
+            else if (type == XiRawButtonRelease && pressedHere)
+            {
+                pressedHere = false;
+                edges.Pointer(false, position);
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        XCloseDisplay(display);
+        NativeMemory.Free(buffer);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XiEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XDefaultRootWindow(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern bool XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XPending(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XNextEvent(nint display, byte* ev);
+
+    [DllImport("libX11.so.6")]
+    private static extern bool XGetEventData(nint display, byte* cookie);
+
+    [DllImport("libX11.so.6")]
+    private static extern void XFreeEventData(nint display, byte* cookie);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(nint display);
+
+    [DllImport("libXi.so.6")]
+    private static extern int XIQueryVersion(nint display, ref int major, ref int minor);
+
+    [DllImport("libXi.so.6")]
+    private static extern int XISelectEvents(nint display, nint window, XiEventMask* masks, int count);
+}

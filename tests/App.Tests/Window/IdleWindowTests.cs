@@ -1,0 +1,46 @@
+using Chess.Scenes;
+using Xunit.Abstractions;
+
+namespace Chess.App.Tests.Window;
+
+/// <summary>A window that sits idle still answers at once, and taps shorter than a frame are not lost.</summary>
+public sealed class IdleWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
+
+    [Fact]
+    public void After_five_idle_seconds_quick_taps_open_the_pop_up_start_the_match_switch_the_look_and_select_a_piece()
+    {
+        if (!WindowSession.CanRun(output))
+            return;
+        var play = SceneProbe.UiCenter(SceneList.HomeScreen, "PlayButton");
+        var vsComputer = SceneProbe.UiCenter(SceneList.HomeScreen, "VsComputerButton");
+        var e2 = SceneProbe.Square("e2");
+        var e4 = SceneProbe.Square("e4");
+
+        var session = WindowSession.Run(
+            ["move 1 1", "pause 5", "shot idle", $"tap {WindowSession.At(play)}", "pause 0.1", "shot popup",
+             $"tap {WindowSession.At(vsComputer)}", "move 1 1", "pause 1", "shot match",
+             "tapkey t", "pause 0.1", "shot look", "tapkey t", "pause 0.1",
+             $"tap {WindowSession.At(e2)}", "move 1 1", "pause 0.1", "shot selected"],
+            configDir);
+        output.WriteLine($"screenshots in {session.Directory}");
+        Assert.Equal(0, session.ExitCode);
+
+        var (idle, at) = session.Shot("idle");
+        var (popup, _) = session.Shot("popup");
+        var (match, _) = session.Shot("match");
+        var (look, _) = session.Shot("look");
+        var (selected, _) = session.Shot("selected");
+        Assert.True(Screenshot.Changed(idle, popup, at.X + (int)vsComputer.X - 40, at.Y + (int)vsComputer.Y - 12, 80, 24) > 500, "the tap on Play opened no pop-up");
+        Assert.True(Screenshot.Changed(popup, match, at.X + (int)e2.X - 30, at.Y + (int)e2.Y - 30, 60, 60) > 500, "the tap in the pop-up started no match");
+        Assert.True(Screenshot.Changed(match, look, at.X + (int)e2.X - 30, at.Y + (int)e2.Y - 30, 60, 60) > 100, "the key tap did not switch the look");
+        Assert.True(Screenshot.Changed(match, selected, at.X + (int)e4.X - 30, at.Y + (int)e4.Y - 30, 60, 60) > 100, "the tap on e2 marked no move on e4");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(configDir))
+            Directory.Delete(configDir, recursive: true);
+    }
+}
