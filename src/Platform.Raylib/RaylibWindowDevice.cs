@@ -25,7 +25,7 @@ internal sealed class RaylibWindowDevice : IWindowDevice, IDisposable
     public double Seconds => Stopwatch.GetElapsedTime(started).TotalSeconds;
 
     /// <inheritdoc/>
-    public bool CloseRequested => Rl.WindowShouldClose();
+    public bool CloseRequested { get; private set; }
 
     /// <inheritdoc/>
     public bool Minimised => Rl.IsWindowMinimized();
@@ -60,6 +60,8 @@ internal sealed class RaylibWindowDevice : IWindowDevice, IDisposable
 
     private bool Sample(InputEdges edges)
     {
+        // Raylib forgets a close request at its next poll, and drawing polls too.
+        CloseRequested |= Rl.WindowShouldClose();
         var pointer = Rl.GetMousePosition();
         if (taps is null)
             edges.Pointer(Rl.IsMouseButtonDown(MouseButton.Left), pointer);
