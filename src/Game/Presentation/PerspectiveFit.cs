@@ -4,7 +4,7 @@ using Chess.Platform;
 namespace Chess.Presentation;
 
 /// <summary>
-/// Places a perspective camera behind the side at the bottom, looking down at the board at an
+/// Places a perspective camera behind the board's low-y edge (the side at the bottom), looking down at the board at an
 /// angle, so the framed board (and the tops of the figures on its far rank) fills the square the
 /// view from above gives the board, beside the side panel, at any window size.
 /// </summary>
@@ -22,12 +22,12 @@ public static class PerspectiveFit
     /// Switches <paramref name="camera"/> to a perspective view of the board of side
     /// <paramref name="frameSize"/> centred on the world origin, fitted into <paramref name="area"/> (screen pixels).
     /// </summary>
-    public static void Apply(Camera camera, float frameSize, ScreenRect area, int screenWidth, int screenHeight, bool blackAtBottom)
+    public static void Apply(Camera camera, float frameSize, ScreenRect area, int screenWidth, int screenHeight)
     {
         camera.Projection = Projection.Perspective;
         camera.Elevation = Elevation;
         camera.FieldOfView = FieldOfView;
-        camera.Heading = blackAtBottom ? 180 : 0;
+        camera.Heading = 0;
         var p = camera.GameObject.Transform.Position;
         camera.LookOffset = new Vector3(-p.X, -p.Y, 0);
         camera.Distance = 20;

@@ -5,8 +5,10 @@ namespace Chess.Presentation;
 
 /// <summary>
 /// The scene control that switches the camera between the view from above (the default) and the
-/// view at an angle from behind the side at the bottom: the key V, which the match's key router hands over. The view at an angle is fitted
-/// again whenever the window or the fit from above changes. For looking at the figures closely
+/// view at an angle from behind the side at the bottom: the key V, which the match's key router
+/// hands over, or the panel's button. The eye stays on the low-y side of the world, where the
+/// board's flip puts the colour at the bottom. The view at an angle is fitted again whenever the
+/// window or the fit from above changes. For looking at the figures closely
 /// (a debugging aid and the window tests' close shots), the view can start close to given
 /// squares instead; V then steps to the next one.
 /// </summary>
@@ -16,14 +18,11 @@ public sealed class ViewSwitch : Component
     public static IReadOnlyList<string> closeUps = [];
 
     private Camera camera = null!;
-    private (int Width, int Height, float Size, bool Black) fitted;
+    private (int Width, int Height, float Size) fitted;
     private int closeUp = -1;
 
     /// <summary>True while the camera looks at the board at an angle.</summary>
     public bool IsPerspective => camera.Projection == Projection.Perspective;
-
-    /// <summary>True when black's side is at the bottom of the screen, so the eye sits behind black.</summary>
-    public bool BlackAtBottom { get; set; }
 
     /// <inheritdoc/>
     protected override void Awake() => camera = GetComponent<Camera>()!;
@@ -38,7 +37,7 @@ public sealed class ViewSwitch : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (closeUp < 0 && IsPerspective && fitted != (Screen.Width, Screen.Height, camera.OrthographicSize, BlackAtBottom))
+        if (closeUp < 0 && IsPerspective && fitted != (Screen.Width, Screen.Height, camera.OrthographicSize))
             Fit();
     }
 
@@ -80,8 +79,8 @@ public sealed class ViewSwitch : Component
 
     private void Fit()
     {
-        fitted = (Screen.Width, Screen.Height, camera.OrthographicSize, BlackAtBottom);
-        PerspectiveFit.Apply(camera, GameLayout.FrameSize, BoardArea(camera, Screen.Width, Screen.Height), Screen.Width, Screen.Height, BlackAtBottom);
+        fitted = (Screen.Width, Screen.Height, camera.OrthographicSize);
+        PerspectiveFit.Apply(camera, GameLayout.FrameSize, BoardArea(camera, Screen.Width, Screen.Height), Screen.Width, Screen.Height);
     }
 
     /// <summary>

@@ -15,12 +15,13 @@ public sealed class PerspectiveViewTests
 
     private const string Empty = "k7/8/8/8/8/8/8/K7 w - - 0 1";
 
-    private static MatchScene AtAnAngle(string fen, bool blackAtBottom = false, int width = 1280, int height = 720)
+    private static MatchScene AtAnAngle(string fen, bool flipped = false, int width = 1280, int height = 720)
     {
         var match = MatchScene.Start(fen);
         match.Host.Resize(width, height);
         match.Host.Step(0);
-        match.Host.World.FindFirst<ViewSwitch>()!.BlackAtBottom = blackAtBottom;
+        if (flipped)
+            match.Host.PressKey(Key.Flip);
         match.Host.PressKey(Key.ToggleView);
         return match;
     }
@@ -57,15 +58,16 @@ public sealed class PerspectiveViewTests
     [InlineData(false, Empty, "e3", 0, -0.3f, 0, "e3")]
     [InlineData(false, Kings, "e2", 0, 0, 0.9f, "e2")]
     [InlineData(false, Kings, "e3", 0, 0.45f, 0, "e3")]
-    // Black at the bottom: the eye sits behind rank 8 and e7's king hides the near half of e6.
+    // The board turned, black at the bottom: rank 8 is nearest the eye and e7's king hides the near half of e6.
     [InlineData(true, Empty, "a1", 0, 0, 0, "a1")]
     [InlineData(true, Empty, "h8", 0.46f, 0.46f, 0, "h8")]
     [InlineData(true, Empty, "a8", -0.46f, 0.46f, 0, "a8")]
-    [InlineData(true, Kings, "e6", 0, 0.3f, 0, "e7")]
+    [InlineData(true, Kings, "e6", 0, -0.3f, 0, "e7")]
     [InlineData(true, Kings, "e3", 0, -0.3f, 0, "e3")]
-    public void A_press_reaches_the_square_or_the_figure_seen_under_the_pointer(bool blackAtBottom, string fen, string square, float dx, float dy, float z, string expected)
+    [InlineData(true, Kings, "e7", 0, 0, 0.9f, "e7")]
+    public void A_press_reaches_the_square_or_the_figure_seen_under_the_pointer(bool flipped, string fen, string square, float dx, float dy, float z, string expected)
     {
-        using var match = AtAnAngle(fen, blackAtBottom);
+        using var match = AtAnAngle(fen, flipped);
         var centre = match.Tile(square).GameObject.Transform.Position;
         Assert.Equal(expected, PickAt(match, centre + new Vector3(dx, dy, z)));
     }
@@ -75,13 +77,16 @@ public sealed class PerspectiveViewTests
     [InlineData(800, 600, false)]
     [InlineData(800, 900, false)]
     [InlineData(2560, 1080, true)]
-    public void The_view_sits_behind_the_side_at_the_bottom_and_fills_the_boards_place_at_any_size(int width, int height, bool blackAtBottom)
+    public void The_view_sits_behind_the_side_at_the_bottom_and_fills_the_boards_place_at_any_size(int width, int height, bool flipped)
     {
-        using var match = AtAnAngle(Empty, blackAtBottom, width, height);
+        using var match = AtAnAngle(Empty, flipped, width, height);
         var camera = Camera.Main!;
         var eye = camera.Eye - camera.LookAt;
         Assert.InRange(MathF.Asin(eye.Z / eye.Length()) * 180 / MathF.PI, 40, 50);
-        Assert.True(blackAtBottom ? camera.Eye.Y > 4.5f : camera.Eye.Y < -4.5f, "the eye is not behind the side at the bottom");
+        // The turned board puts black's pieces on the low-y side: the eye stays there.
+        Assert.True(camera.Eye.Y < -4.5f, "the eye is not behind the side at the bottom");
+        var nearest = flipped ? "a8" : "a1";
+        Assert.True(match.Tile(nearest).GameObject.Transform.Position.Y < 0, $"{nearest} is not on the eye's side");
 
         // The frame and the tops of the far figures stay on screen, within the height and left of the
         // right edge the view from above gives the board (the panel is beyond), and fill that area.
@@ -96,6 +101,16 @@ public sealed class PerspectiveViewTests
         Assert.InRange(seen.Y + seen.Height, centre.Y, centre.Y + side / 2 + 1);
         Assert.True(seen.Width > 0.98f * area.Width || seen.Height > 0.98f * area.Height, $"the board fills {seen} of {area}");
         Assert.True(seen.Width > 0.98f * side, $"the board seen at an angle, {seen}, is narrower than from above, {side} px");
+    }
+
+    [Fact]
+    public void The_panel_button_switches_the_view_and_back_as_the_key_does()
+    {
+        using var match = MatchScene.Start(Empty);
+        match.PressButton("ViewButton");
+        Assert.Equal(Projection.Perspective, Camera.Main!.Projection);
+        match.PressButton("ViewButton");
+        Assert.Equal(Projection.Orthographic, Camera.Main!.Projection);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public static class SidePanel
         Button(panel, "FlipButton", 3, 0, "Flip board", flip);
         Button(panel, "TakeBackButton", 0, 0, "Take back", () => GameController.Instance.TakeBack());
         Button(panel, "RedoButton", 0, 1, "Redo", () => GameController.Instance.Redo());
+        Button(panel, "ViewButton", 2, 1, "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
         foreach (var (name, row, column, text) in Reserved)
             Button(panel, name, row, column, text, () => { }).SetActive(false);
         UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
@@ -62,7 +63,6 @@ public static class SidePanel
     [
         ("HintButton", 1, 0, "Hint"),
         ("ResignButton", 1, 1, "Resign"),
-        ("ViewButton", 2, 1, "View"),
     ];
 
     private static (UiText Turn, UiText Status, UiText Timer) TurnBlock(GameObject panel, float inner)
