@@ -37,7 +37,7 @@ public sealed class GameFiles(string dataDirectory, ILogSink log)
         }
         catch (IOException e)
         {
-            log.Warning($"The game could not be written to {SafeText.Quote(Folder)}: {e.Message}");
+            log.FileWarning($"The game could not be written to {SafeText.Quote(Folder)}: {e.Message}");
             return null;
         }
     }

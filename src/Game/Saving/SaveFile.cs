@@ -32,7 +32,7 @@ public sealed class SaveFile(string directory, ILogSink log)
             case FileReadStatus.Missing:
                 return null;
             case FileReadStatus.Unreadable:
-                log.Warning($"The saved match {SafeText.Quote(FilePath)} cannot be read ({read.Reason}); it is left as it is.");
+                log.FileWarning($"The saved match {SafeText.Quote(FilePath)} cannot be read ({read.Reason}); it is left as it is.");
                 return null;
             case FileReadStatus.TooLarge:
                 KeepAside($"{read.Reason}, too large to be a save");
@@ -56,7 +56,7 @@ public sealed class SaveFile(string directory, ILogSink log)
         catch (IOException e)
         {
             if (!warnedUnwritable)
-                log.Warning($"The match could not be saved to {SafeText.Quote(FilePath)}: {e.Message}");
+                log.FileWarning($"The match could not be saved to {SafeText.Quote(FilePath)}: {e.Message}");
             warnedUnwritable = true;
         }
     }
@@ -70,7 +70,7 @@ public sealed class SaveFile(string directory, ILogSink log)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The saved match {SafeText.Quote(FilePath)} could not be removed: {e.Message}");
+            log.FileWarning($"The saved match {SafeText.Quote(FilePath)} could not be removed: {e.Message}");
         }
     }
 
@@ -83,11 +83,11 @@ public sealed class SaveFile(string directory, ILogSink log)
         try
         {
             File.Move(FilePath, aside, overwrite: false);
-            log.Warning($"The saved match {SafeText.Quote(FilePath)} cannot be used ({reason}); kept it as {SafeText.Quote(aside)}.");
+            log.FileWarning($"The saved match {SafeText.Quote(FilePath)} cannot be used ({reason}); kept it as {SafeText.Quote(aside)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"The saved match {SafeText.Quote(FilePath)} cannot be used ({reason}) and could not be set aside: {e.Message}");
+            log.FileWarning($"The saved match {SafeText.Quote(FilePath)} cannot be used ({reason}) and could not be set aside: {e.Message}");
         }
     }
 }
