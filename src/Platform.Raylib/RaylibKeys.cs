@@ -33,6 +33,10 @@ internal static class RaylibKeys
         (KeyboardKey.Y, Chord.Ctrl, Key.Redo),
         (KeyboardKey.C, Chord.Ctrl, Key.CopyGame),
         (KeyboardKey.G, Chord.NoCtrl, Key.ShowGames),
+        (KeyboardKey.Left, Chord.Any, Key.StepBack),
+        (KeyboardKey.Right, Chord.Any, Key.StepForward),
+        (KeyboardKey.Home, Chord.Any, Key.FirstPosition),
+        (KeyboardKey.End, Chord.Any, Key.LivePosition),
     ];
 
     /// <summary>The engine key of <paramref name="keyboard"/> with the modifiers held now, if the game hears it.</summary>

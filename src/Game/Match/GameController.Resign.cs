@@ -18,7 +18,7 @@ public sealed partial class GameController
     /// flight (no slide, no hand-over, no pop-up, no drag).
     /// </summary>
     public bool CanResign =>
-        record.End is null && !victoryCanvas.ActiveSelf && !preventClick.ActiveSelf && !ExitPopUp.ActiveSelf
+        record is { End: null } && !victoryCanvas.ActiveSelf && !preventClick.ActiveSelf && !ExitPopUp.ActiveSelf
         && record.Running is null && actualPlayer.type == Player.PlayerType.HUMAN && !Board.Instance.IsDragging;
 
     /// <summary>The panel's Resign: asks first.</summary>

@@ -24,8 +24,12 @@ public sealed class BoardHighlights : Component
     private MatchRecord? shown;
     private int shownVersion = -1;
     private bool shownFlipped;
+    private int? drawnCount;
     private (int X, int Y) flashSquare;
     private double flashStart = double.NegativeInfinity;
+
+    /// <summary>The number of moves of an earlier position shown instead of the live one, or null.</summary>
+    public int? ShownCount { get; set; }
 
     /// <summary>The square of the king in check, or null.</summary>
     public (int X, int Y)? CheckSquare { get; private set; }
@@ -45,7 +49,7 @@ public sealed class BoardHighlights : Component
     {
         if (!GameController.HasInstance || GameController.Instance.record is not { } record)
             return;
-        if (!ReferenceEquals(record, shown) || record.Version != shownVersion || flip.Flipped != shownFlipped)
+        if (!ReferenceEquals(record, shown) || record.Version != shownVersion || flip.Flipped != shownFlipped || ShownCount != drawnCount)
             Redraw(record);
         ShowSelection();
         ShowFlash();
@@ -56,6 +60,20 @@ public sealed class BoardHighlights : Component
         shown = record;
         shownVersion = record.Version;
         shownFlipped = flip.Flipped;
+        drawnCount = ShownCount;
+        if (ShownCount is { } count)
+        {
+            // An earlier position: its last move, and its king if that move gave check.
+            var move = count > 0 ? record.Moves[count - 1] : null;
+            Place(lastFrom, move?.From);
+            Place(lastTo, move?.To);
+            var fen = move?.FenAfter ?? record.StartFen;
+            var inCheck = move?.GivesCheck ?? record.StartInCheck;
+            CheckSquare = inCheck ? KingSquare(fen, move?.Side.Opponent() ?? record.StartSide) : null;
+            Place(check, CheckSquare);
+            return;
+        }
+
         var last = record.Last;
         Place(lastFrom, last?.From);
         Place(lastTo, last?.To);

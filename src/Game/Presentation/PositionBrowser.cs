@@ -20,6 +20,12 @@ public sealed class PositionBrowser : Component
     /// <summary>The panel's line of text, where the shown move is named; null to name it nowhere.</summary>
     public UiText? line;
 
+    /// <summary>The move list, whose mark follows the shown move; null when there is none.</summary>
+    public MoveListView? moveList;
+
+    /// <summary>The marks on the squares, whose last move follows the shown one; null when there are none.</summary>
+    public BoardHighlights? highlights;
+
     private readonly SpriteRenderer[] figures = new SpriteRenderer[MaxFigures];
     private readonly (int X, int Y)[] squares = new (int X, int Y)[MaxFigures];
     private readonly Sprite[,] pictures = new Sprite[6, 2];
@@ -53,6 +59,7 @@ public sealed class PositionBrowser : Component
         if (shown is null)
             return false;
         shown = null;
+        Follow(null);
         for (var i = 0; i < placed; i++)
             figures[i].Enabled = false;
         placed = 0;
@@ -127,11 +134,23 @@ public sealed class PositionBrowser : Component
         }
 
         shown = count;
+        Follow(count);
         shownVersion = record.Version;
         HideLive(true);
         Place(Fen.Parse(count == 0 ? record.StartFen : record.Moves[count - 1].FenAfter!));
         WriteLine(count);
         Update();
+    }
+
+    // The move list marks the shown move (none at the start), the board its squares.
+    private void Follow(int? count)
+    {
+        // The views redraw in their own frame callbacks, which may have run already in this one.
+        Engine.Require.RequestFrameAt(Engine.Require.Clock.Now);
+        if (moveList is not null)
+            moveList.Current = count - 1;
+        if (highlights is not null)
+            highlights.ShownCount = count;
     }
 
     private void Place(FenPosition position)

@@ -45,7 +45,7 @@ public static class GamePlayScene
         var allPlayers = new GameObject("AllPlayers");
         var markers = new GameObject("Markers");
         var flip = BoardArt.Flip(frame, tiles, allPlayers, markers);
-        HighlightArt.Build(flip);
+        var highlights = HighlightArt.Build(flip);
         BoardArt.Hover(flip);
 
         LookToggle toggle = null!;
@@ -85,6 +85,12 @@ public static class GamePlayScene
             g.preventClick = ui.PreventClick;
             g.startPosition = start;
         });
-        MatchKeys.Build(toggle, flip, ui.VictoryCard);
+        var browser = new GameObject("PositionBrowser").AddComponent<PositionBrowser>(b =>
+        {
+            b.line = ui.Panel.Line;
+            b.moveList = ui.Panel.MoveList;
+            b.highlights = highlights;
+        });
+        MatchKeys.Build(toggle, flip, ui.VictoryCard, browser);
     }
 }

@@ -23,6 +23,14 @@ public enum Key
     ShowGames,
     /// <summary>The key that turns the board around: F on the desktop.</summary>
     Flip,
+    /// <summary>One move back through the record: Left.</summary>
+    StepBack,
+    /// <summary>One move on through the record: Right.</summary>
+    StepForward,
+    /// <summary>The record's start position: Home.</summary>
+    FirstPosition,
+    /// <summary>Back to the live position: End.</summary>
+    LivePosition,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

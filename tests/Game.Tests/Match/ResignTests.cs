@@ -1,4 +1,5 @@
 using Chess.Game.Tests.Support;
+using Chess.Platform;
 using Chess.Record;
 
 namespace Chess.Game.Tests.Match;
@@ -32,6 +33,32 @@ public sealed class ResignTests
         Assert.Empty(match.Markers);
         Assert.Empty(match.Audit());
         Assert.False(c.CanResign);
+    }
+
+    /// <summary>The panel's button asks, Escape answers no, and Yes ends the match with its reason in the panel and on the victory display.</summary>
+    [Fact]
+    public void The_panel_button_and_the_keys_reach_the_question()
+    {
+        using var match = MatchScene.Start(vsComputer: true);
+        var c = match.Controller;
+        match.PressButton("ResignButton");
+        Assert.True(c.ResignPopUp!.ActiveSelf);
+        match.Host.PressBack();
+        Assert.False(c.ResignPopUp.ActiveSelf);
+        Assert.False(c.ExitPopUp.ActiveSelf);
+
+        match.Press("e2");
+        match.Press("e4");
+        Assert.False(match.Host.World.Find("ResignButton")!.GetComponent<UiButton>()!.Interactable);
+        match.Host.RunFor(2);
+        Assert.True(match.Host.World.Find("ResignButton")!.GetComponent<UiButton>()!.Interactable);
+
+        match.PressButton("ResignButton");
+        match.PressButton("YesButton");
+        match.Host.Step(0);
+        Assert.True(c.victoryCanvas.ActiveSelf);
+        Assert.Equal("Resigned", match.Host.World.Find("StatusText")!.GetComponent<UiText>()!.Text);
+        Assert.Contains(match.Host.World.FindComponents<UiText>(), t => t.Text == "Black wins: white resigns");
     }
 
     [Fact]

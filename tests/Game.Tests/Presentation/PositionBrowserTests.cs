@@ -64,6 +64,41 @@ public sealed class PositionBrowserTests
         Assert.Empty(match.Audit());
     }
 
+    /// <summary>The keys step; the panel line, the move list's mark and the last-move marks follow the shown move.</summary>
+    [Fact]
+    public void The_arrow_keys_step_and_the_views_follow()
+    {
+        using var match = MatchScene.Start();
+        match.PressMove("e2e4");
+        match.PressMove("e7e5");
+        match.PressMove("g1f3");
+        var line = match.Host.World.Find("PanelLine")!.GetComponent<UiText>()!;
+        bool Marked(string name) => match.Host.World.Find(name)!.GetComponent<UiImage>()!.Enabled;
+        var highlights = match.Host.World.FindFirst<BoardHighlights>()!;
+
+        match.Host.PressKey(Key.StepBack);
+        match.Host.Step(0);
+        Assert.Equal("Move 2 of 3 \u00B7 End returns", line.Text);
+        Assert.True(Marked("BlackMark0"));
+        Assert.False(Marked("WhiteMark1"));
+        Assert.Equal(match.Tile("e5").GameObject.Transform.Position, highlights.lastTo.GameObject.Transform.Position);
+
+        match.Host.PressKey(Key.FirstPosition);
+        match.Host.Step(0);
+        Assert.Equal("Move 0 of 3 \u00B7 End returns", line.Text);
+        Assert.False(highlights.lastTo.Enabled);
+        match.Host.PressKey(Key.StepForward);
+        match.Host.Step(0);
+        Assert.True(Marked("WhiteMark0"));
+
+        match.Host.PressKey(Key.LivePosition);
+        match.Host.Step(0);
+        Assert.Equal("", line.Text);
+        Assert.True(Marked("WhiteMark1"));
+        Assert.Equal(match.Tile("f3").GameObject.Transform.Position, highlights.lastTo.GameObject.Transform.Position);
+        Assert.False(match.Host.World.FindFirst<PositionBrowser>()!.IsViewing);
+    }
+
     [Fact]
     public void The_computer_moves_while_an_earlier_position_is_shown_and_the_view_stays()
     {

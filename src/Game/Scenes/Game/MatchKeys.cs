@@ -8,7 +8,7 @@ namespace Chess.Scenes.Game;
 public static class MatchKeys
 {
     /// <summary>Creates the router with the pop-ups' layer and the shortcuts.</summary>
-    public static KeyRouter Build(LookToggle look, BoardFlip flip, VictoryCard victory)
+    public static KeyRouter Build(LookToggle look, BoardFlip flip, VictoryCard victory, PositionBrowser browser)
     {
         var router = new GameObject("MatchKeys").AddComponent<KeyRouter>();
         router.AddLayer(KeyRouter.PopUpLayer, key => PopUpsTake(key, victory));
@@ -19,6 +19,10 @@ public static class MatchKeys
         router.AddShortcut(Key.Flip, flip.Flip);
         router.AddShortcut(Key.TakeBack, () => GameController.Instance.TakeBack());
         router.AddShortcut(Key.Redo, () => GameController.Instance.Redo());
+        router.AddShortcut(Key.StepBack, browser.Back);
+        router.AddShortcut(Key.StepForward, browser.Forward);
+        router.AddShortcut(Key.FirstPosition, browser.First);
+        router.AddShortcut(Key.LivePosition, () => browser.ReturnLive());
         router.AddShortcut(Key.ToggleView, () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
         return router;
     }
@@ -32,6 +36,14 @@ public static class MatchKeys
         {
             if (key == Key.Back)
                 controller.BackKey();
+            return true;
+        }
+
+        // The resign question takes every key too; the back key answers no.
+        if (controller.ResignPopUp is { ActiveSelf: true })
+        {
+            if (key == Key.Back)
+                controller.ResignNo();
             return true;
         }
 

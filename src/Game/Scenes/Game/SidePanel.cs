@@ -53,6 +53,8 @@ public static class SidePanel
         Button(panel, "TakeBackButton", 0, 0, "Take back", () => GameController.Instance.TakeBack());
         Button(panel, "RedoButton", 0, 1, "Redo", () => GameController.Instance.Redo());
         Button(panel, "ViewButton", 2, 1, "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
+        Button(panel, "ResignButton", 1, 1, "Resign", () => GameController.Instance.resignBtnClicked())
+            .AddComponent<ResignOffer>();
         foreach (var (name, row, column, text) in Reserved)
             Button(panel, name, row, column, text, () => { }).SetActive(false);
         UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
@@ -62,7 +64,6 @@ public static class SidePanel
     private static readonly (string Name, int Row, int Column, string Text)[] Reserved =
     [
         ("HintButton", 1, 0, "Hint"),
-        ("ResignButton", 1, 1, "Resign"),
     ];
 
     private static (UiText Turn, UiText Status, UiText Timer) TurnBlock(GameObject panel, float inner)
