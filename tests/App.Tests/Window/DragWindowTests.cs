@@ -10,7 +10,7 @@ public sealed class DragWindowTests(ITestOutputHelper output) : IDisposable
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
     [Fact]
-    public void A_pawn_dragged_from_e2_to_e4_is_lifted_on_the_way_and_moves()
+    public void A_pawn_dragged_from_e2_to_e4_moves_and_Left_and_End_step_back_and_return()
     {
         if (!WindowSession.CanRun(output))
             return;
@@ -27,6 +27,10 @@ public sealed class DragWindowTests(ITestOutputHelper output) : IDisposable
         }
 
         steps.AddRange(["sleep 0.15", "xdotool mouseup 1", "sleep 0.2", "move 1 1", "pause 1", "shot dropped"]);
+        // Black answers by clicks; Left shows the position before it, End the live one again.
+        var e5 = SceneProbe.Square("e5");
+        steps.AddRange([$"click {WindowSession.At(SceneProbe.Square("e7"))}", $"click {WindowSession.At(e5)}", "move 1 1", "pause 1", "shot answered",
+            "key Left", "shot back", "key End", "shot returned"]);
         var session = WindowSession.Run(steps, configDir, "play", "--two-players");
         output.WriteLine($"screenshots in {session.Directory}");
         Assert.Equal(0, session.ExitCode);
@@ -38,6 +42,14 @@ public sealed class DragWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Lines(start, at, e2) > 100 && Lines(start, at, e3) == 0, "the opening is not drawn");
         Assert.True(Lines(lifted, at, e2) == 0 && Lines(lifted, at, e3) > 100, "the pawn does not follow the pointer");
         Assert.True(Lines(dropped, at, e2) == 0 && Lines(dropped, at, e3) == 0 && Lines(dropped, at, e4) > 100, "the pawn did not land on e4");
+
+        var (answered, _) = session.Shot("answered");
+        var (back, _) = session.Shot("back");
+        var (returned, _) = session.Shot("returned");
+        int Changed(Screenshot a, Screenshot b, Vector2 square) => Screenshot.Changed(a, b, at.X + (int)square.X - 30, at.Y + (int)square.Y - 30, 60, 60);
+        Assert.True(Changed(dropped, answered, e5) > 300, "black's pawn did not reach e5");
+        Assert.True(Changed(dropped, back, e5) < 50 && Changed(dropped, back, e4) < 50, "Left did not show the position before black's move");
+        Assert.True(Changed(answered, returned, e5) < 50, "End did not bring the live position back");
     }
 
     /// <summary>White's figures are drawn with dark lines; an empty light or dark square has none.</summary>
