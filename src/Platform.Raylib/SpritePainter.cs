@@ -53,6 +53,42 @@ internal sealed class SpritePainter(GlyphCache glyphs)
         }
 
         Rlgl.End();
+        if (Feather)
+            FeatherEllipse(c, rx, ry, color);
+    }
+
+    /// <summary>
+    /// True when the window has no multisampling: filled ellipses then get a one-pixel fringe that
+    /// fades out, so their edges stay smooth at almost no cost.
+    /// </summary>
+    public static bool Feather { get; set; }
+
+    private static void FeatherEllipse(Vector2 c, float rx, float ry, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(6 * EllipseSegments);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < EllipseSegments; i++)
+        {
+            var (a0, a1) = Angles(i);
+            Vector2 d0 = new(MathF.Cos(a0), MathF.Sin(a0)), d1 = new(MathF.Cos(a1), MathF.Sin(a1));
+            Vector2 i0 = c + new Vector2(rx, ry) * d0, i1 = c + new Vector2(rx, ry) * d1;
+            // One pixel out from the edge, along the radius; nothing inside is drawn twice.
+            Vector2 o0 = i0 + d0, o1 = i1 + d1;
+            FringeVertex(o0, color, 0);
+            FringeVertex(i1, color, color.A);
+            FringeVertex(o1, color, 0);
+            FringeVertex(o0, color, 0);
+            FringeVertex(i0, color, color.A);
+            FringeVertex(i1, color, color.A);
+        }
+
+        Rlgl.End();
+    }
+
+    private static void FringeVertex(Vector2 v, Color color, byte alpha)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, alpha);
+        Rlgl.Vertex2f(v.X, v.Y);
     }
 
     /// <summary>An elliptical ring inside <paramref name="rect"/>, <paramref name="thickness"/> pixels wide.</summary>

@@ -66,7 +66,9 @@ public static class WindowHost
         }
 
         NativeLogs.Configure();
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var multisampling = Multisampling.Wanted();
+        SpritePainter.Feather = !multisampling;
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
