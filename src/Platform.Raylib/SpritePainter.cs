@@ -40,7 +40,9 @@ internal sealed class SpritePainter(GlyphCache glyphs)
         if (color.A == 0)
             return;
         var c = rect.Center;
-        float rx = rect.Width / 2, ry = rect.Height / 2;
+        // A feathered edge fades out over the last pixel inside the shape, which never grows.
+        var inset = Feather && rect.Width > 4 && rect.Height > 4 ? 1f : 0f;
+        float rx = rect.Width / 2 - inset, ry = rect.Height / 2 - inset;
         Rlgl.CheckRenderBatchLimit(3 * EllipseSegments);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -53,13 +55,13 @@ internal sealed class SpritePainter(GlyphCache glyphs)
         }
 
         Rlgl.End();
-        if (Feather)
+        if (inset > 0)
             FeatherEllipse(c, rx, ry, color);
     }
 
     /// <summary>
-    /// True when the window has no multisampling: filled ellipses then get a one-pixel fringe that
-    /// fades out, so their edges stay smooth at almost no cost.
+    /// True when the window has no multisampling: filled ellipses then fade out over their last
+    /// pixel, so their edges stay smooth at almost no cost.
     /// </summary>
     public static bool Feather { get; set; }
 
@@ -72,7 +74,7 @@ internal sealed class SpritePainter(GlyphCache glyphs)
             var (a0, a1) = Angles(i);
             Vector2 d0 = new(MathF.Cos(a0), MathF.Sin(a0)), d1 = new(MathF.Cos(a1), MathF.Sin(a1));
             Vector2 i0 = c + new Vector2(rx, ry) * d0, i1 = c + new Vector2(rx, ry) * d1;
-            // One pixel out from the edge, along the radius; nothing inside is drawn twice.
+            // From the solid part out to the shape's edge, along the radius; nothing is drawn twice.
             Vector2 o0 = i0 + d0, o1 = i1 + d1;
             FringeVertex(o0, color, 0);
             FringeVertex(i1, color, color.A);
