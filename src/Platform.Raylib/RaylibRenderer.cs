@@ -53,7 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else if (camera is not null)
         {
-            var view = new WorldView(camera, engine.ScreenWidth, engine.ScreenHeight);
+            var view = new WorldView(camera, engine.ScreenWidth, engine.ViewHeight);
             CollectLifting(engine);
             DrawSprites(engine, view);
             DrawMeshes(engine, view);

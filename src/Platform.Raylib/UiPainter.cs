@@ -13,7 +13,6 @@ internal sealed class UiPainter(SpritePainter painter, FontCache fonts)
     public void Draw(Engine engine)
     {
         int w = engine.ScreenWidth, h = engine.ScreenHeight;
-        var scale = UiRect.ScaleFor(w, h);
         foreach (var entry in engine.UiInDrawOrder())
         {
             var obj = entry.Rect.GameObject;
@@ -24,7 +23,7 @@ internal sealed class UiPainter(SpritePainter painter, FontCache fonts)
             if (obj.GetComponent<UiImage>() is { Enabled: true } image)
                 DrawImage(image, rect, obj.GetComponent<UiButton>());
             if (obj.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0)
-                DrawText(text, rect, scale, button is { Interactable: false });
+                DrawText(text, rect, entry.Rect.ScaleIn(w, h), button is { Interactable: false });
         }
     }
 

@@ -53,6 +53,11 @@ internal static class DemoAdViews
         AddBadge(root.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0));
         Label(root.Transform, "DemoAdHeadline", "Sharpen your endgame: a new puzzle every day", 18, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(640, 30), bold: true);
         Label(root.Transform, "DemoAdPlacement", "demo ad · " + placementId, 13, Color.Hex("#9AA6B2"), new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(200, 24));
+        var veil = new GameObject("DemoAdBannerVeil", root.Transform);
+        veil.AddComponent<UiRect>(r => r.Size = new Vector2(Stretch, Stretch));
+        veil.AddComponent<UiImage>(i => i.Color = Ink.WithAlpha(170));
+        veil.SetActive(false);
+        root.AddComponent<BannerStrip>(b => b.Veil = veil);
         return root;
     }
 
@@ -174,5 +179,42 @@ internal sealed class DemoAdCountdown : Component
 
         Label!.Text = Done;
         CloseButton!.SetActive(true);
+    }
+}
+
+/// <summary>
+/// Keeps the banner's strip out of the scenes' view while the banner is up, and dims the banner
+/// while a pop-up is open, as the pop-up's veil dims the view.
+/// </summary>
+internal sealed class BannerStrip : Component
+{
+    public GameObject? Veil { get; set; }
+
+    protected override void Awake() => Engine.Require.ReservedBottom = Advertising.BannerHeight;
+
+    protected override void OnDestroy()
+    {
+        if (Engine.Current is { } engine)
+            engine.ReservedBottom = 0;
+    }
+
+    protected override void Update()
+    {
+        var dim = ModalShown();
+        if (Veil is { } veil && veil.ActiveSelf != dim)
+            veil.SetActive(dim);
+    }
+
+    private static bool ModalShown()
+    {
+        var roots = Engine.Require.World.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.ActiveSelf && !root.IsDestroyed && root.GetComponent<UiRect>() is { Modal: true })
+                return true;
+        }
+
+        return false;
     }
 }

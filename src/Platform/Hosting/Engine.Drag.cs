@@ -30,7 +30,7 @@ public sealed partial class Engine
         if (target.IsDestroyed || !target.ActiveInHierarchy)
             return;
         var onScreen = screen.X >= 0 && screen.Y >= 0 && screen.X < ScreenWidth && screen.Y < ScreenHeight;
-        var world = Camera.Main?.ScreenToWorld(screen, ScreenWidth, ScreenHeight) ?? Vector2.Zero;
+        var world = Camera.Main?.ScreenToWorld(screen, ScreenWidth, ViewHeight) ?? Vector2.Zero;
         var drag = new PointerDrag(screen, world, pressScreen, onScreen);
         // Index loop: a handler may add components.
         for (var i = 0; i < target.Components.Count; i++)

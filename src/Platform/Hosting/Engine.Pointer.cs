@@ -145,8 +145,8 @@ public sealed partial class Engine
         if (camera is null)
             return;
         var hit = camera.Projection == Projection.Perspective
-            ? ColliderHit(camera.ScreenToRay(screen, ScreenWidth, ScreenHeight))
-            : ColliderHit(camera.ScreenToWorld(screen, ScreenWidth, ScreenHeight));
+            ? ColliderHit(camera.ScreenToRay(screen, ScreenWidth, ViewHeight))
+            : ColliderHit(camera.ScreenToWorld(screen, ScreenWidth, ViewHeight));
         if (hit is null)
             return;
         BeginWorldPress(hit, screen);

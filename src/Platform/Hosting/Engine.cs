@@ -95,6 +95,12 @@ public sealed partial class Engine : IDisposable
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; set; }
 
+    /// <summary>Reference pixels kept free along the bottom of the window, as a banner needs; the scenes use the rest.</summary>
+    public float ReservedBottom { get; set; }
+
+    /// <summary>Height in pixels of the view the scenes use: the window less the strip kept along its bottom.</summary>
+    public int ViewHeight => UiRect.ViewHeightFor(ScreenWidth, ScreenHeight);
+
     /// <summary>True once the application has quit; the host stops its loop.</summary>
     public bool HasQuit { get; private set; }
 

@@ -79,7 +79,7 @@ public sealed class HeadlessHost : IDisposable
     public void ClickAt(Vector2 world)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no camera.");
-        ClickScreen(camera.WorldToScreen(new Vector3(world, 0), Engine.ScreenWidth, Engine.ScreenHeight));
+        ClickScreen(camera.WorldToScreen(new Vector3(world, 0), Engine.ScreenWidth, Engine.ViewHeight));
     }
 
     /// <summary>Presses and releases the pointer at a screen pixel, in two zero-length frames.</summary>
@@ -97,8 +97,8 @@ public sealed class HeadlessHost : IDisposable
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no camera.");
-        DragScreen(camera.WorldToScreen(new Vector3(from, 0), Engine.ScreenWidth, Engine.ScreenHeight),
-            camera.WorldToScreen(new Vector3(to, 0), Engine.ScreenWidth, Engine.ScreenHeight), steps);
+        DragScreen(camera.WorldToScreen(new Vector3(from, 0), Engine.ScreenWidth, Engine.ViewHeight),
+            camera.WorldToScreen(new Vector3(to, 0), Engine.ScreenWidth, Engine.ViewHeight), steps);
     }
 
     /// <summary>The same path between two screen pixels; the release may lie outside the screen.</summary>

@@ -94,6 +94,6 @@ public static class Screen
     /// <summary>Width in pixels.</summary>
     public static int Width => Engine.Require.ScreenWidth;
 
-    /// <summary>Height in pixels.</summary>
-    public static int Height => Engine.Require.ScreenHeight;
+    /// <summary>Height in pixels of the view the scenes use: the window less a banner's strip along its bottom.</summary>
+    public static int Height => Engine.Require.ViewHeight;
 }

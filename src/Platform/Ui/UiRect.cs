@@ -37,20 +37,54 @@ public sealed class UiRect : Component
     /// <summary>Root rectangles with higher layers are drawn later, on top.</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// A root that hangs from the view above the strip kept for a banner, and is laid out and
+    /// scaled inside it, as the world's camera is; other roots hang from the whole window.
+    /// </summary>
+    public bool InView { get; set; }
+
+    /// <summary>A root that, while shown, holds the person's attention (a pop-up): what lies outside the view dims.</summary>
+    public bool Modal { get; set; }
+
     /// <summary>Scale from reference pixels to screen pixels.</summary>
     public static float ScaleFor(int screenWidth, int screenHeight) =>
         Math.Min(screenWidth / ReferenceSize.X, screenHeight / ReferenceSize.Y);
 
+    /// <summary>Height of the view on a window of the given size: the window less the strip the current engine keeps along its bottom.</summary>
+    public static int ViewHeightFor(int screenWidth, int screenHeight)
+    {
+        var reserved = Engine.Current?.ReservedBottom ?? 0;
+        return reserved <= 0 ? screenHeight : Math.Max(1, screenHeight - (int)MathF.Round(reserved * ScaleFor(screenWidth, screenHeight)));
+    }
+
+    /// <summary>Scale from reference pixels to screen pixels for this rectangle: that of the area its root hangs from.</summary>
+    public float ScaleIn(int screenWidth, int screenHeight)
+    {
+        var area = Root().RootArea(screenWidth, screenHeight);
+        return ScaleFor((int)area.Width, (int)area.Height);
+    }
+
     /// <summary>The rectangle on a screen of the given size.</summary>
     public ScreenRect Resolve(int screenWidth, int screenHeight)
     {
-        var parent = ParentRect()?.Resolve(screenWidth, screenHeight) ?? new ScreenRect(0, 0, screenWidth, screenHeight);
-        var scale = ScaleFor(screenWidth, screenHeight);
+        var parent = ParentRect()?.Resolve(screenWidth, screenHeight) ?? RootArea(screenWidth, screenHeight);
+        var scale = ScaleIn(screenWidth, screenHeight);
         var w = Size.X < 0 ? parent.Width + Size.X * scale : Size.X * scale;
         var h = Size.Y < 0 ? parent.Height + Size.Y * scale : Size.Y * scale;
         var ax = parent.X + parent.Width * Anchor.X + Offset.X * scale;
         var ay = parent.Y + parent.Height * Anchor.Y + Offset.Y * scale;
         return new ScreenRect(ax - w * Pivot.X, ay - h * Pivot.Y, w, h);
+    }
+
+    private ScreenRect RootArea(int screenWidth, int screenHeight) =>
+        new(0, 0, screenWidth, InView ? ViewHeightFor(screenWidth, screenHeight) : screenHeight);
+
+    private UiRect Root()
+    {
+        var root = this;
+        while (root.ParentRect() is { } parent)
+            root = parent;
+        return root;
     }
 
     /// <summary>The nearest ancestor's rectangle, or null when this one hangs from the screen.</summary>

@@ -69,6 +69,30 @@ public sealed class MatchViewWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Ink(check, at, "StatusText", UiPalette.Danger, 30) > 40, "no Check in the panel");
     }
 
+    [Fact]
+    public void With_the_demo_banner_the_board_and_its_letters_sit_above_it_and_a_pop_up_dims_it()
+    {
+        if (!WindowSession.CanRun(output))
+            return;
+        var play = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "PlayButton"));
+        var twoPlayers = WindowSession.At(SceneProbe.UiCenter(SceneList.HomeScreen, "TwoPlayersButton"));
+        var session = WindowSession.Run(
+            [$"click {play}", $"click {twoPlayers}", "move 1 1", "pause 1.6", "shot match", "key Escape", "move 1 1", "shot asking"],
+            configDir, "--ads", "demo");
+        output.WriteLine($"screenshots in {session.Directory}");
+        Assert.Equal(0, session.ExitCode);
+
+        // The banner takes the bottom 50 pixels; the board is fitted into the 670 above it.
+        var (match, at) = session.Shot("match");
+        Assert.True(match.Count(at.X, at.Y + 672, 800, 46, GamePalette.LightTile, 6) + match.Count(at.X, at.Y + 672, 800, 46, GamePalette.DarkTile, 6) == 0, "the banner covers squares");
+        Assert.True(match.Count(at.X + 100, at.Y + 624, 700, 44, GamePalette.Coordinates, 30) > 100, "the file letters are not above the banner");
+        Assert.True(match.Count(at.X + 100, at.Y + 560, 700, 60, GamePalette.LightTile, 6) > 2000, "the first rank is not above the letters");
+        var (asking, _) = session.Shot("asking");
+        // The banner's white headline goes grey under the veil.
+        Assert.True(match.Count(at.X + 400, at.Y + 680, 480, 30, Color.White, 20) > 100, "no banner headline");
+        Assert.True(asking.Count(at.X + 400, at.Y + 680, 480, 30, Color.White, 20) < 10, "the banner is not dimmed under the pop-up");
+    }
+
     private static string Click(string square) => $"click {WindowSession.At(SceneProbe.Square(square))}";
 
     private static string Name((int X, int Y) square) => Chess.Notation.MoveText.SquareName(square.X, square.Y);

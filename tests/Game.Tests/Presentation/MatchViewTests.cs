@@ -139,6 +139,28 @@ public sealed class MatchViewTests
         Assert.False(hover.Enabled);
     }
 
+    /// <summary>A banner's strip along the bottom: board, letters and panel are laid out in the view above it.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void Board_and_panel_stay_above_a_banners_strip(int width, int height)
+    {
+        using var match = MatchScene.Start();
+        match.Host.Resize(width, height);
+        match.Host.Engine.ReservedBottom = Advertising.BannerHeight;
+        match.Host.Step(0.016);
+        var view = match.Host.Engine.ViewHeight;
+        Assert.Equal(height - (int)MathF.Round(Advertising.BannerHeight * UiRect.ScaleFor(width, height)), view);
+        var camera = Camera.Main!;
+        var letter = camera.WorldToScreen(match.Host.World.Find("File e")!.Transform.Position, width, view);
+        Assert.InRange(letter.Y, view * 0.8f, view - 4);
+        var panel = match.Host.World.Find("SidePanel")!.GetComponent<UiRect>()!.Resolve(width, height);
+        Assert.True(panel.Y + panel.Height <= view + 0.5f, $"the panel {panel} reaches under the banner at {view}");
+        // A press still lands on the square drawn under it.
+        match.Host.ClickAt(new Vector2(match.Tile("e2").GameObject.Transform.Position.X, match.Tile("e2").GameObject.Transform.Position.Y));
+        Assert.Same(match.PieceAt("e2"), match.Board.activeSquare?.Square.pieceContainer);
+    }
+
     /// <summary>The squares under the named marks that are shown, by square name.</summary>
     internal static List<string> Marked(MatchScene match, params string[] names)
     {

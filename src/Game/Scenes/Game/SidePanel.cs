@@ -33,6 +33,8 @@ public static class SidePanel
     {
         var size = GameLayout.PanelSize;
         var panel = UiKit.Card(null, "SidePanel", UiPlace.Centered(GameLayout.PanelOffset, size), MatchUi.PanelLayer);
+        // Beside the board, which the camera fits into the view above a banner.
+        panel.GetComponent<UiRect>()!.InView = true;
         var inner = size.X - 2 * Margin;
         var modeText = UiKit.Label(panel, "Mode", Top(0, ModeY, inner, 24), mode, 18, UiPalette.MutedText);
         if (HomeScreenHandler.vsComp)

@@ -109,6 +109,7 @@ public static class UiKit
     {
         var root = Panel(null, name, UiPlace.Fill, UiPalette.Dim, layer: layer);
         root.GetComponent<UiImage>()!.BlocksPointer = true;
+        root.GetComponent<UiRect>()!.Modal = true;
         card = Card(root, "Card", UiPlace.Centered(Vector2.Zero, cardSize));
         card.GetComponent<UiImage>()!.BlocksPointer = true;
         Label(card, "Title", UiPlace.At(new(0.5f, 0), new(0, 28), new(cardSize.X - 48, 48)), title, 34, bold: true);
