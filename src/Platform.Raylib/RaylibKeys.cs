@@ -28,6 +28,7 @@ internal static class RaylibKeys
         (KeyboardKey.Enter, Chord.Any, Key.Confirm),
         (KeyboardKey.KpEnter, Chord.Any, Key.Confirm),
         (KeyboardKey.F, Chord.Any, Key.Flip),
+        (KeyboardKey.H, Chord.NoCtrl, Key.Hint),
         (KeyboardKey.Z, Chord.CtrlShift, Key.Redo),
         (KeyboardKey.Z, Chord.Ctrl, Key.TakeBack),
         (KeyboardKey.Y, Chord.Ctrl, Key.Redo),

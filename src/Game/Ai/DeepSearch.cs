@@ -56,12 +56,14 @@ public sealed partial class DeepSearch
     /// <summary>
     /// Copies the position of <paramref name="mover"/> (to move, its legal moves listed by the turn
     /// start) and <paramref name="other"/>. The root's candidates are the mover's real move lists.
+    /// With <paramref name="ownEnds"/> each side reads the tables from its own end (two persons'
+    /// sides both read them like white).
     /// </summary>
-    public void Load(Player mover, Player other)
+    public void Load(Player mover, Player other, bool ownEnds = false)
     {
         var pos = position;
         pos.Quiet = true;
-        pos.Load(mover, other, clearMinMarks: true);
+        pos.Load(mover, other, clearMinMarks: true, ownEnds);
         pos.EnsureQueens();
         pos.SaveLists(rootLists);
         rootMarks = pos.Marks;

@@ -67,10 +67,12 @@ internal sealed partial class SearchPosition
     /// <summary>
     /// Takes over the position of two sides: <paramref name="max"/> becomes side 0, its pieces the
     /// slots 0.. in list order, then <paramref name="min"/>'s. Double-step marks are taken as the
-    /// pieces carry them, and dropped for side 1 when <paramref name="clearMinMarks"/>.
+    /// pieces carry them, and dropped for side 1 when <paramref name="clearMinMarks"/>. With
+    /// <paramref name="ownEnds"/> each side reads the tables from its own end, whatever it is set to.
     /// </summary>
-    public void Load(Player max, Player min, bool clearMinMarks)
+    public void Load(Player max, Player min, bool clearMinMarks, bool ownEnds = false)
     {
+        this.ownEnds = ownEnds;
         Array.Fill(board, Empty);
         passed = 0;
         slotCount = 0;
@@ -88,7 +90,7 @@ internal sealed partial class SearchPosition
         sideMask[s] = 0;
         kingSlot[s] = Empty;
         homeRow[s] = player.iD == 0 ? 0 : 7;
-        var mirror = mirrors[s] = player.modSquareTableValue;
+        var mirror = mirrors[s] = ownEnds ? (player.iD == 0 ? 7 : 0) : player.modSquareTableValue;
         foreach (var piece in player.pieces)
         {
             var slot = slotCount++;
@@ -335,6 +337,7 @@ internal sealed partial class SearchPosition
     }
 
     private readonly int[] mirrors = new int[2];
+    private bool ownEnds;
 
     private void RemoveFromList(int s, int slot)
     {

@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Chess.Ai;
 using Chess.Platform;
+using Chess.Presentation;
 using Chess.Rules;
 using Chess.Shell;
 
@@ -36,6 +37,13 @@ public sealed partial class GameController
         level = HomeScreenHandler.vsComp ? OpponentSettings.Level : Level.Normal;
         computerWhite = HomeScreenHandler.vsComp && OpponentSettings.PersonPlaysBlack;
         searchLimits = Levels.LimitsFor(level);
+    }
+
+    // Playing black, black is at the bottom; turned before the computer's first slide starts.
+    private void TurnBoardForColour()
+    {
+        if (computerWhite)
+            SceneManager.FindFirst<BoardFlip>()?.SetFlipped(true);
     }
 
     // Normal and Easy choose at once on the loop; the deep levels search a copy on a worker thread.
@@ -93,6 +101,8 @@ public sealed partial class GameController
     {
         thinking?.Cancel();
         thinking = null;
+        hinting?.Cancel();
+        hinting = null;
         base.OnDestroy();
     }
 }

@@ -26,6 +26,7 @@ public sealed partial class GameController
     // The record's entry and the scene move; a move played at once starts here too.
     private void BeginMove(Piece piece, Move move)
     {
+        ClearHint();
         record.Start(MoveStart.Read(piece, move));
         piece.Move(move.square.RelatedBehaviour);
     }

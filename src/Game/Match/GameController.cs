@@ -100,6 +100,7 @@ public sealed partial class GameController : Singleton<GameController>
         ChooseOpponent();
         SetUpSides(HomeScreenHandler.vsComp);
         BeginRecord();
+        TurnBoardForColour();
         EvaluatePlayers();
         ChangeGraphicMode();
     }

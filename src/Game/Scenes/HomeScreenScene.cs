@@ -75,11 +75,36 @@ public static class HomeScreenScene
 
     private static GameObject BuildModePopUp(Func<HomeScreenHandler> handler)
     {
-        var popUp = UiKit.PopUp("ModePopUp", new(520, 380), "Choose a game", ModeLayer, out var card);
-        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, -30), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary);
-        UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(0, 60), new(400, 72)), "Two Players", () => handler().LocalPlayerClicked());
+        var popUp = UiKit.PopUp("ModePopUp", new(520, 560), "Choose a game", ModeLayer, out var card);
+        OpponentRows(card);
+        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, 50), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary);
+        UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(0, 135), new(400, 72)), "Two Players", () => handler().LocalPlayerClicked());
         UiKit.Button(card, "ModeCancelButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(200, 52)), "Cancel", () => popUp.SetActive(false), ButtonStyle.Secondary with { FontSize = 22 });
         return popUp;
+    }
+
+    // The computer's level and the person's colour, above the buttons that start a match.
+    private static void OpponentRows(GameObject card)
+    {
+        OpponentChoice choice = null!;
+        var small = ButtonStyle.Secondary with { FontSize = 20 };
+        UiKit.Label(card, "LevelCaption", UiPlace.Centered(new(0, -178), new(440, 26)), "Computer level", 18, UiPalette.MutedText);
+        var levels = new List<UiImage>();
+        foreach (var level in Enum.GetValues<Ai.Level>())
+        {
+            var x = -165 + (110 * (int)level);
+            var button = UiKit.Button(card, $"Level{level}Button", UiPlace.Centered(new(x, -140), new(102, 44)), Ai.Levels.Title(level), () => choice.ChooseLevel(level), small);
+            levels.Add(button.GetComponent<UiImage>()!);
+        }
+
+        UiKit.Label(card, "ColourCaption", UiPlace.Centered(new(0, -96), new(440, 26)), "You play", 18, UiPalette.MutedText);
+        var white = UiKit.Button(card, "ColourWhiteButton", UiPlace.Centered(new(-80, -58), new(150, 44)), "White", () => choice.ChooseColour(false), small);
+        var black = UiKit.Button(card, "ColourBlackButton", UiPlace.Centered(new(80, -58), new(150, 44)), "Black", () => choice.ChooseColour(true), small);
+        choice = card.AddComponent<OpponentChoice>(c =>
+        {
+            c.levelButtons = levels;
+            c.colourButtons = [white.GetComponent<UiImage>()!, black.GetComponent<UiImage>()!];
+        });
     }
 
     private static GameObject BuildExitPopUp(Func<HomeScreenHandler> handler)

@@ -31,6 +31,8 @@ public enum Key
     FirstPosition,
     /// <summary>Back to the live position: End.</summary>
     LivePosition,
+    /// <summary>The key that asks for a suggested move.</summary>
+    Hint,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

@@ -1,6 +1,7 @@
 using Chess.Ai;
 using Chess.Match;
 using Chess.Platform;
+using Chess.Presentation;
 using Chess.Rules;
 using Chess.Scenes;
 using Chess.Shell;
@@ -19,6 +20,7 @@ public sealed class ComputerLevelTests
         var controller = GameController.Instance;
         Assert.Equal((Player.PlayerType.AI, Player.PlayerType.HUMAN), (controller.playerOne.type, controller.playerTwo.type));
         Assert.Equal((7, 0), (controller.playerOne.modSquareTableValue, controller.playerTwo.modSquareTableValue));
+        Assert.True(SceneManager.FindFirst<BoardFlip>()!.Flipped, "black is not at the bottom");
         Settle(host);
         Assert.Same(controller.playerTwo, controller.actualPlayer);
         Assert.Single(controller.record.Moves);
@@ -41,6 +43,7 @@ public sealed class ComputerLevelTests
         using var host = StartWith("Hard", "White");
         var controller = GameController.Instance;
         controller.searchLimits = new SearchLimits(Depth: 3);
+        Assert.False(SceneManager.FindFirst<BoardFlip>()!.Flipped);
         Press(host, Board.Instance.SquareMatrix[1, 4]);
         Press(host, Board.Instance.SquareMatrix[3, 4]);
         for (var i = 0; i < 100 && !controller.IsThinking; i++)

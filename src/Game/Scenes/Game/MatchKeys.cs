@@ -23,6 +23,7 @@ public static class MatchKeys
         router.AddShortcut(Key.StepForward, browser.Forward);
         router.AddShortcut(Key.FirstPosition, browser.First);
         router.AddShortcut(Key.LivePosition, () => browser.ReturnLive());
+        router.AddShortcut(Key.Hint, () => GameController.Instance.HintClicked());
         router.AddShortcut(Key.ToggleView, () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
         return router;
     }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Chess.Platform;
+using Chess.Presentation;
+
+namespace Chess.Scenes.Game;
+
+/// <summary>The hint's marks: an amber square under the figure on each of the suggested move's two squares.</summary>
+public static class HintArt
+{
+    /// <summary>The marks' colour: warm, so it reads apart from the board's greens and the grey move markers.</summary>
+    public static readonly Color Fill = new(236, 170, 40, 150);
+
+    private static readonly Sprite Look = new ShapeSprite("hint square", ShapeKind.Rectangle, Fill);
+
+    /// <summary>A hidden mark named <paramref name="name"/>; <see cref="Place"/> puts it on a square and shows it.</summary>
+    public static GameObject Mark(string name)
+    {
+        var mark = new GameObject(name);
+        mark.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Look;
+            r.SortingOrder = BoardArt.HoverOrder;
+        });
+        mark.SetActive(false);
+        return mark;
+    }
+
+    /// <summary>Shows <paramref name="mark"/> on the square with index 8·y + x, where the board, turned or not, has it.</summary>
+    public static void Place(GameObject mark, int square)
+    {
+        int x = square & 7, y = square >> 3;
+        mark.Transform.Position = SceneManager.FindFirst<BoardFlip>()?.Center(x, y) ?? new Vector3(x - 3.5f, y - 3.5f, 0);
+        mark.SetActive(true);
+    }
+}
