@@ -38,6 +38,7 @@ internal static class RaylibKeys
         (KeyboardKey.Right, Chord.Any, Key.StepForward),
         (KeyboardKey.Home, Chord.Any, Key.FirstPosition),
         (KeyboardKey.End, Chord.Any, Key.LivePosition),
+        (KeyboardKey.Backspace, Chord.Any, Key.Erase),
     ];
 
     /// <summary>The engine key of <paramref name="keyboard"/> with the modifiers held now, if the game hears it.</summary>

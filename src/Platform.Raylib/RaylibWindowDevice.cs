@@ -99,6 +99,14 @@ internal sealed class RaylibWindowDevice : IWindowDevice, IDisposable
             edges.KeyReleased(down[i].Key);
             down.RemoveAt(i);
         }
+
+        // Printable characters for a text field; chords with Control or Alt type nothing.
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (c is > 32 and < 127 && !Rl.IsKeyDown(KeyboardKey.LeftControl) && !Rl.IsKeyDown(KeyboardKey.RightControl)
+                && !Rl.IsKeyDown(KeyboardKey.LeftAlt) && !Rl.IsKeyDown(KeyboardKey.RightAlt))
+                edges.Typed((char)c);
+        }
     }
 
     private bool IsDown(KeyboardKey keyboard)

@@ -91,6 +91,7 @@ public static class GamePlayScene
             b.moveList = ui.Panel.MoveList;
             b.highlights = highlights;
         });
-        MatchKeys.Build(toggle, flip, ui.VictoryCard, browser);
+        ui.Panel.MoveField.browser = browser;
+        MatchKeys.Build(toggle, flip, ui.VictoryCard, browser, ui.Panel.MoveField);
     }
 }

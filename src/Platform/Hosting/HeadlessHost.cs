@@ -134,6 +134,16 @@ public sealed class HeadlessHost : IDisposable
         Step(0);
     }
 
+    /// <summary>Types <paramref name="text"/> in one zero-length frame, with <paramref name="keys"/> released in it too.</summary>
+    public void Type(string text, params Key[] keys)
+    {
+        foreach (var c in text)
+            Engine.Input.Type(c);
+        foreach (var key in keys)
+            Engine.Input.Release(key);
+        Step(0);
+    }
+
     /// <summary>Releases the back key in a zero-length frame.</summary>
     public void PressBack() => PressKey(Key.Back);
 

@@ -12,11 +12,12 @@ public sealed class InputEdges
 {
     private readonly Queue<(bool Down, Vector2 Position)> pointer = new();
     private readonly List<Key> keys = [];
+    private readonly Queue<char> typed = new();
     private bool recordedDown;
     private bool appliedDown;
 
     /// <summary>True while edges wait for a frame.</summary>
-    public bool HasPending => pointer.Count > 0 || keys.Count > 0;
+    public bool HasPending => pointer.Count > 0 || keys.Count > 0 || typed.Count > 0;
 
     /// <summary>Records the pointer button's state as one poll saw it; only a change is an edge.</summary>
     public void Pointer(bool down, Vector2 position)
@@ -30,13 +31,16 @@ public sealed class InputEdges
     /// <summary>Records a key that went down and up again since the last poll, or over several polls.</summary>
     public void KeyReleased(Key key) => keys.Add(key);
 
+    /// <summary>Records a character typed since the last poll.</summary>
+    public void Typed(char c) => typed.Enqueue(c);
+
     /// <summary>
     /// Fills this frame's input from the waiting edges; <paramref name="pointerNow"/> is where the
     /// pointer is when no edge says otherwise. Returns true when an edge was taken.
     /// </summary>
     public bool Apply(InputState input, Vector2 pointerNow)
     {
-        var taken = TakePointer(input, pointerNow) | TakeKeys(input);
+        var taken = TakePointer(input, pointerNow) | TakeKeys(input) | TakeTyped(input);
         input.PointerHeld = appliedDown;
         return taken;
     }
@@ -63,6 +67,14 @@ public sealed class InputEdges
                 input.PointerPosition = edge.Position;
         }
 
+        return taken;
+    }
+
+    private bool TakeTyped(InputState input)
+    {
+        var taken = typed.Count > 0;
+        while (typed.TryDequeue(out var c))
+            input.Type(c);
         return taken;
     }
 

@@ -33,12 +33,18 @@ public enum Key
     LivePosition,
     /// <summary>The key that asks for a suggested move.</summary>
     Hint,
+    /// <summary>Erases the last typed character: Backspace.</summary>
+    Erase,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>
 public sealed class InputState
 {
+    private const int MaxTyped = 64;
+
     private readonly HashSet<Key> released = [];
+    private readonly char[] typed = new char[MaxTyped];
+    private int typedCount;
 
     /// <summary>Pointer position in screen pixels, y down.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -64,10 +70,21 @@ public sealed class InputState
     /// <summary>Marks <paramref name="key"/> released in this frame.</summary>
     public void Release(Key key) => released.Add(key);
 
+    /// <summary>The characters typed in this frame, in order.</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
+
+    /// <summary>Adds a typed character to this frame; past a frame's room the rest waits for none.</summary>
+    public void Type(char c)
+    {
+        if (typedCount < MaxTyped)
+            typed[typedCount++] = c;
+    }
+
     /// <summary>Forgets the one-frame events, keeping the pointer position and hold.</summary>
     public void EndFrame()
     {
         released.Clear();
+        typedCount = 0;
         PointerPressed = false;
         PointerReleased = false;
         PressedObject = null;
@@ -77,6 +94,9 @@ public sealed class InputState
 /// <summary>Input as the game reads it, from the current engine.</summary>
 public static class Input
 {
+    /// <summary>The characters typed during this frame, in order.</summary>
+    public static ReadOnlySpan<char> Typed => Engine.Require.Input.Typed;
+
     /// <summary>True when the back key was released during this frame.</summary>
     public static bool BackKeyReleased => Engine.Require.Input.WasReleased(Key.Back);
 

@@ -4,13 +4,13 @@ using Xunit.Abstractions;
 
 namespace Chess.App.Tests.Window;
 
-/// <summary>A figure dragged with the real mouse in the real window under Xvfb.</summary>
+/// <summary>A figure dragged with the real mouse, a move typed on the keyboard, and stepping through them, in the real window under Xvfb.</summary>
 public sealed class DragWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
     [Fact]
-    public void A_pawn_dragged_from_e2_to_e4_moves_and_Left_and_End_step_back_and_return()
+    public void A_pawn_dragged_to_e4_a_typed_reply_and_Left_and_End_stepping_back_and_returning()
     {
         if (!WindowSession.CanRun(output))
             return;
@@ -27,9 +27,9 @@ public sealed class DragWindowTests(ITestOutputHelper output) : IDisposable
         }
 
         steps.AddRange(["sleep 0.15", "xdotool mouseup 1", "sleep 0.2", "move 1 1", "pause 1", "shot dropped"]);
-        // Black answers by clicks; Left shows the position before it, End the live one again.
+        // Black answers by typing; Left shows the position before it, End the live one again.
         var e5 = SceneProbe.Square("e5");
-        steps.AddRange([$"click {WindowSession.At(SceneProbe.Square("e7"))}", $"click {WindowSession.At(e5)}", "move 1 1", "pause 1", "shot answered",
+        steps.AddRange(["key Return", "xdotool type --delay 150 e5", "sleep 0.2", "shot typed", "key Return", "pause 1", "shot answered",
             "key Left", "shot back", "key End", "shot returned"]);
         var session = WindowSession.Run(steps, configDir, "play", "--two-players");
         output.WriteLine($"screenshots in {session.Directory}");

@@ -74,4 +74,20 @@ public sealed class InputEdgesTests
         Assert.True(input.WasReleased(Key.ToggleLook) && !input.WasReleased(Key.Back));
         Assert.False(edges.HasPending);
     }
+
+    [Fact]
+    public void Typed_characters_reach_the_next_frame_in_order_and_last_one_frame()
+    {
+        var edges = new InputEdges();
+        foreach (var c in "Nf3")
+            edges.Typed(c);
+        Assert.True(edges.HasPending);
+        var input = new InputState();
+
+        Assert.True(edges.Apply(input, Vector2.Zero));
+        Assert.Equal("Nf3", input.Typed.ToString());
+        Assert.False(edges.HasPending);
+        input.EndFrame();
+        Assert.Equal("", input.Typed.ToString());
+    }
 }

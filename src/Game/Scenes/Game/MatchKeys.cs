@@ -8,12 +8,13 @@ namespace Chess.Scenes.Game;
 public static class MatchKeys
 {
     /// <summary>Creates the router with the pop-ups' layer and the shortcuts.</summary>
-    public static KeyRouter Build(LookToggle look, BoardFlip flip, VictoryCard victory, PositionBrowser browser)
+    public static KeyRouter Build(LookToggle look, BoardFlip flip, VictoryCard victory, PositionBrowser browser, MoveField field)
     {
         var router = new GameObject("MatchKeys").AddComponent<KeyRouter>();
         router.AddLayer(KeyRouter.PopUpLayer, key => PopUpsTake(key, victory));
         // Escape during a drag only puts the figure back.
         router.AddLayer(KeyRouter.PopUpLayer + 1, key => key == Key.Back && Board.Instance.CancelDrag());
+        router.AddLayer(KeyRouter.FieldLayer, field.TakeKey);
         router.AddShortcut(Key.Back, () => GameController.Instance.BackKey());
         router.AddShortcut(Key.ToggleLook, look.Toggle);
         router.AddShortcut(Key.Flip, flip.Flip);

@@ -46,8 +46,7 @@ public static class SidePanel
         var list = MoveList(panel, inner);
 
         var line = UiKit.Label(panel, "PanelLine", Top(0, LineY, inner, 30), "", 17, UiPalette.MutedText);
-        var field = UiKit.Panel(panel, "MoveField", Top(0, FieldY, inner, 36), UiPalette.Background, 0.3f);
-        field.SetActive(false);
+        var field = MoveFieldOf(panel, inner);
 
         var look = Button(panel, "LookButton", 2, 0, "3D look", toggleLook);
         Button(panel, "BackButton", 3, 1, "Back", back);
@@ -59,7 +58,17 @@ public static class SidePanel
             .AddComponent<ResignOffer>();
         Button(panel, "HintButton", 1, 0, "Hint", () => GameController.Instance.HintClicked());
         UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
-        return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured);
+        return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured, field);
+    }
+
+    // A click on the field opens it, as Enter does.
+    private static MoveField MoveFieldOf(GameObject panel, float inner)
+    {
+        var field = UiKit.Panel(panel, "MoveField", Top(0, FieldY, inner, 36), UiPalette.Background, 0.3f);
+        var text = UiKit.Label(field, "MoveFieldText", UiPlace.Inset(10), "", 19, UiPalette.MutedText, align: TextAlign.Left);
+        var view = field.AddComponent<MoveField>(f => f.label = text);
+        field.AddComponent<UiButton>().AddListener(view.Open);
+        return view;
     }
 
     private static (UiText Turn, UiText Status, UiText Timer) TurnBlock(GameObject panel, float inner)
@@ -169,4 +178,4 @@ public static class SidePanel
 }
 
 /// <summary>What the match drives on the side panel.</summary>
-public sealed record SidePanelParts(UiText Mode, UiText Turn, UiText Status, UiText Timer, UiText LookLabel, UiText Line, MoveListView MoveList, CapturedView Captured);
+public sealed record SidePanelParts(UiText Mode, UiText Turn, UiText Status, UiText Timer, UiText LookLabel, UiText Line, MoveListView MoveList, CapturedView Captured, MoveField MoveField);
