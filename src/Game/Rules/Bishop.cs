@@ -30,7 +30,10 @@ public sealed class Bishop : Piece
                 if (!open[k])
                     continue;
                 int dx = Rays.BishopDx[k], dy = Rays.BishopDy[k];
-                EvaluateBoardInPosition(b, dx > 0, dy > 0, x + d * dx, y + d * dy, out var flag);
+                int tx = x + d * dx, ty = y + d * dy;
+                var flag = IsOnBoard(tx, ty);
+                if (flag)
+                    EvaluateBoardInPosition(b, dx > 0, dy > 0, tx, ty, out flag);
                 open[k] = flag;
                 if (!flag)
                     openRays--;

@@ -181,6 +181,12 @@ public abstract partial class Piece
         return move;
     }
 
+    /// <summary>
+    /// True inside the board. The target tests let a ray "go on" past the edge, where it never
+    /// finds a square again, so the rays stop there instead.
+    /// </summary>
+    private protected static bool IsOnBoard(int x, int y) => (uint)x <= 7 && (uint)y <= 7;
+
     /// <summary>The board to list on: the given one, or the real board.</summary>
     private protected static Square[,] BoardOrReal(Square[,]? board) => board ?? Board.Instance.SquareMatrix;
 

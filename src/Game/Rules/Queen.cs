@@ -43,7 +43,10 @@ public sealed class Queen : Piece
             {
                 if (!open[k])
                     continue;
-                EvaluateBoardInPosition(b, x + d * Rays.QueenDx[k], y + d * Rays.QueenDy[k], out var flag);
+                int tx = x + d * Rays.QueenDx[k], ty = y + d * Rays.QueenDy[k];
+                var flag = IsOnBoard(tx, ty);
+                if (flag)
+                    EvaluateBoardInPosition(b, tx, ty, out flag);
                 open[k] = flag;
                 if (!flag)
                     openRays--;

@@ -41,7 +41,10 @@ public sealed class Rook : Piece
             {
                 if (!open[k])
                     continue;
-                EvaluateBoardInPosition(b, x + d * Rays.RookDx[k], y + d * Rays.RookDy[k], out var flag);
+                int tx = x + d * Rays.RookDx[k], ty = y + d * Rays.RookDy[k];
+                var flag = IsOnBoard(tx, ty);
+                if (flag)
+                    EvaluateBoardInPosition(b, tx, ty, out flag);
                 open[k] = flag;
                 if (!flag)
                     openRays--;
