@@ -92,5 +92,7 @@ internal static partial class CommandLine
         SelfPlayCommand.Build(),
         BestMoveCommand.Build(),
         MatchCommand.Build(),
+        InstallCommand.Build(),
+        InstallCommand.BuildUninstall(),
     ];
 }

@@ -4,15 +4,17 @@ namespace Chess.Platform;
 public static class UserDirectories
 {
     /// <summary>Saves and games: $XDG_DATA_HOME/chess, else ~/.local/share/chess.</summary>
-    public static string Data() => Under("XDG_DATA_HOME", ".local", "share");
+    public static string Data() => Path.Combine(DataHome(), "chess");
+
+    /// <summary>The user's data directory itself, which menus and icon themes share: $XDG_DATA_HOME, else ~/.local/share.</summary>
+    public static string DataHome() => Root("XDG_DATA_HOME", ".local", "share");
 
     // A relative XDG value is to be ignored, as the layout says.
-    private static string Under(string variable, params string[] fallback)
+    private static string Root(string variable, params string[] fallback)
     {
         var xdg = Environment.GetEnvironmentVariable(variable);
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+        return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
             : Path.Combine([Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), .. fallback]);
-        return Path.Combine(root, "chess");
     }
 }
