@@ -15,9 +15,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontCache fonts;
     private readonly SpritePainter painter;
     private readonly UiPainter ui;
+    private readonly TextLayouts layouts = new();
     private readonly SolidMeshes solids = new();
     private readonly PerspectiveRenderer perspective;
     private readonly Func<Transform, float> liftOf;
+    // Made once: a lambda handed to the scene walk each frame would be a new object each frame.
+    private readonly Action<GameObject> collectSprites, collectMeshes;
     private readonly List<(SpriteRenderer Sprite, int Index)> sprites = [];
     private readonly List<MeshRenderer> meshes = [];
     private readonly Dictionary<Transform, float> lifting = [];
@@ -29,9 +32,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         glyphs = new GlyphCache(regularFont);
         fonts = new FontCache(regularFont, boldFont);
         painter = new SpritePainter(glyphs);
-        ui = new UiPainter(painter, fonts);
+        ui = new UiPainter(painter, fonts, layouts);
         perspective = new PerspectiveRenderer(painter, solids);
         liftOf = LiftOf;
+        collectSprites = CollectSprites;
+        collectMeshes = CollectMeshes;
     }
 
     /// <summary>Number of frames drawn so far.</summary>
@@ -41,6 +46,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw(Engine engine)
     {
         fonts.BeginFrame();
+        layouts.BeginFrame();
         Rl.BeginDrawing();
         // Our own vertices come in either winding; nothing here needs culling.
         Rlgl.DisableBackfaceCulling();
@@ -68,8 +74,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         lifting.Clear();
         var now = engine.Clock.Now;
-        foreach (var tween in engine.Tweens.Running)
+        var running = engine.Tweens.Running;
+        for (var i = 0; i < running.Count; i++)
         {
+            var tween = running[i];
             if (!tween.IsDone)
                 lifting[tween.Target] = MathF.Sin(tween.Progress(now) * MathF.PI);
         }
@@ -90,16 +98,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawSprites(Engine engine, WorldView view)
     {
         sprites.Clear();
-        engine.World.Visit(obj =>
-        {
-            if (obj.GetComponent<UiRect>() is not null)
-                return;
-            foreach (var c in obj.Components)
-            {
-                if (c is SpriteRenderer { Enabled: true, Exists: true, Sprite: not null } s && obj.ActiveInHierarchy)
-                    sprites.Add((s, sprites.Count));
-            }
-        });
+        engine.World.Visit(collectSprites);
         // Stable: equal orders keep scene order.
         sprites.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
             ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder)
@@ -108,6 +107,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var now = engine.Clock.Now;
         foreach (var (sprite, _) in sprites)
             DrawSprite(sprite, view, now);
+    }
+
+    private void CollectSprites(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.GetComponent<UiRect>() is not null)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SpriteRenderer { Enabled: true, Exists: true, Sprite: not null } s)
+                sprites.Add((s, sprites.Count));
+        }
+    }
+
+    private void CollectMeshes(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { Enabled: true, Exists: true } m)
+                meshes.Add(m);
+        }
     }
 
     private void DrawSprite(SpriteRenderer sprite, WorldView view, double now)
@@ -133,14 +156,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawMeshes(Engine engine, WorldView view)
     {
         meshes.Clear();
-        engine.World.Visit(obj =>
-        {
-            foreach (var c in obj.Components)
-            {
-                if (c is MeshRenderer { Enabled: true, Exists: true } m && obj.ActiveInHierarchy)
-                    meshes.Add(m);
-            }
-        });
+        engine.World.Visit(collectMeshes);
         if (meshes.Count == 0)
             return;
 
@@ -172,6 +188,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         disposed = true;
         glyphs.Dispose();
         fonts.Dispose();
+        layouts.Dispose();
         solids.Dispose();
         perspective.Dispose();
     }

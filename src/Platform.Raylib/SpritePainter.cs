@@ -21,8 +21,9 @@ internal sealed class SpritePainter(GlyphCache glyphs)
                 DrawGlyph(glyph, rect, tint, flipX);
                 break;
             case LayeredSprite layered:
-                foreach (var layer in layered.Layers)
-                    Draw(layer, rect, tint, flipX);
+                var layers = layered.Layers;
+                for (var i = 0; i < layers.Count; i++)
+                    Draw(layers[i], rect, tint, flipX);
                 break;
         }
     }

@@ -5,16 +5,17 @@ using Rl = Raylib_cs.Raylib;
 namespace Chess.Platform.Raylib;
 
 /// <summary>Draws the screen-space UI: images (with button states) and text labels.</summary>
-internal sealed class UiPainter(SpritePainter painter, FontCache fonts)
+internal sealed unsafe class UiPainter(SpritePainter painter, FontCache fonts, TextLayouts layouts)
 {
     private const float LineSpacing = 1.2f;
-    private readonly List<string> lines = [];
 
     public void Draw(Engine engine)
     {
         int w = engine.ScreenWidth, h = engine.ScreenHeight;
-        foreach (var entry in engine.UiInDrawOrder())
+        var order = engine.UiInDrawOrder();
+        for (var i = 0; i < order.Count; i++)
         {
+            var entry = order[i];
             var obj = entry.Rect.GameObject;
             if (!obj.ActiveInHierarchy)
                 continue;
@@ -76,52 +77,20 @@ internal sealed class UiPainter(SpritePainter painter, FontCache fonts)
         var color = dimmed ? text.Color.Fade(0.5f) : text.Color;
         if (color.A == 0)
             return;
-        Wrap(font, text.Text, size, rect.Width);
+        var lines = layouts.Get(text, font, text.Bold, size, rect.Width);
         var lineHeight = size * LineSpacing;
         var y = rect.Center.Y - ((lines.Count - 1) * lineHeight + size) / 2;
         foreach (var line in lines)
         {
-            var width = Rl.MeasureTextEx(font, line, size, 0).X;
             var x = text.Align switch
             {
                 TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.Center.X - width / 2,
+                TextAlign.Right => rect.X + rect.Width - line.Width,
+                _ => rect.Center.X - line.Width / 2,
             };
             // Whole pixels keep the strokes crisp.
-            Rl.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color.ToRl());
+            Rl.DrawTextEx(font, (sbyte*)line.Utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color.ToRl());
             y += lineHeight;
-        }
-    }
-
-    /// <summary>Splits the text at its line breaks and wherever a line would overflow the width.</summary>
-    private void Wrap(Font font, string text, int size, float width)
-    {
-        lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (width <= 0 || Rl.MeasureTextEx(font, paragraph, size, 0).X <= width)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-
-            var current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Rl.MeasureTextEx(font, candidate, size, 0).X > width)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else
-                {
-                    current = candidate;
-                }
-            }
-
-            lines.Add(current);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Chess.Ai;
 using Chess.Match;
 using Chess.Platform;
 
@@ -9,11 +10,22 @@ public sealed class OpponentLabel : Component
     /// <summary>The label it writes.</summary>
     public UiText label = null!;
 
+    // The two texts are made once per level: a string built every frame is garbage every frame.
+    private Level? namedLevel;
+    private string idle = "", busy = "";
+
     /// <inheritdoc/>
     protected override void Update()
     {
         var controller = GameController.Instance;
-        var text = controller.IsThinking ? controller.OpponentName + " \u00B7 thinking" : controller.OpponentName;
+        if (namedLevel != controller.level)
+        {
+            namedLevel = controller.level;
+            idle = controller.OpponentName;
+            busy = idle + " \u00B7 thinking";
+        }
+
+        var text = controller.IsThinking ? busy : idle;
         if (label.Text != text)
             label.Text = text;
     }

@@ -2,9 +2,9 @@
 # CPU of whole window processes sitting idle under Xvfb, all measured side by side over the same
 # seconds: each command gets its own virtual screen, settles for a few seconds, then its user and
 # system time is read from /proc before and after the measured span.
-#   bench/window-idle.sh SECONDS 'label=command ...' ...
+#   bench/window/idle-cpu.sh SECONDS 'label=command ...' ...
 # Example (build outputs first):
-#   bench/window-idle.sh 15 "home=dotnet out/chess.dll" "match=dotnet out/chess.dll play --vs-computer" \
+#   bench/window/idle-cpu.sh 15 "home=dotnet out/chess.dll" "match=dotnet out/chess.dll play --vs-computer" \
 #       "empty=dotnet empty/EmptyWindow.dll" "empty-plain=dotnet empty/EmptyWindow.dll plain"
 set -euo pipefail
 span=$1; shift
