@@ -27,7 +27,7 @@ public sealed class PerspectiveWindowTests(ITestOutputHelper output) : IDisposab
         var e2Body = SceneProbe.SquareAtAnAngle("e2", 0.25f);
         var e4Body = SceneProbe.SquareAtAnAngle("e4", 0.25f);
         var session = WindowSession.Run(
-            ["move 1 1", "key v", "shot angle-2d", "key t", "shot angle-3d", $"click {WindowSession.At(e2)}",
+            ["move 1 1", "pause 0.5", "key v", "pause 0.3", "shot angle-2d", "key t", "shot angle-3d", $"click {WindowSession.At(e2)}",
                 $"click {WindowSession.At(e4)}", "move 1 1", "pause 2.5", "shot angle-answered"],
             configDir, "play", "--vs-computer");
         output.WriteLine($"screenshots in {session.Directory}");
@@ -53,7 +53,7 @@ public sealed class PerspectiveWindowTests(ITestOutputHelper output) : IDisposab
         if (!WindowSession.CanRun(output))
             return;
         string[] kinds = ["rook", "knight", "bishop", "queen", "king", "pawn"];
-        List<string> steps = ["move 1 1", "key t"];
+        List<string> steps = ["move 1 1", "pause 0.5", "key t"];
         foreach (var side in new[] { "white", "black" })
         {
             foreach (var kind in kinds)
