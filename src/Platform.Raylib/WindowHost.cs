@@ -97,6 +97,7 @@ public static class WindowHost
                 Platform = options.Platform,
                 Ads = options.Ads,
                 DataDirectory = options.DataDirectory ?? UserDirectories.Data(),
+                Clipboard = new RaylibClipboard(),
                 ScreenWidth = Rl.GetScreenWidth(),
                 ScreenHeight = Rl.GetScreenHeight(),
             });

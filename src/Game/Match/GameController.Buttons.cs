@@ -22,7 +22,14 @@ public sealed partial class GameController
     }
 
     /// <summary>The pop-up's "yes": back to the home screen.</summary>
-    public void yesBtnClicked() => Leave(SceneList.HomeScreen);
+    public void yesBtnClicked()
+    {
+        LeftUnfinished?.Invoke();
+        Leave(SceneList.HomeScreen);
+    }
+
+    /// <summary>Raised when the person leaves the match through the pop-up's Yes.</summary>
+    public event Action? LeftUnfinished;
 
     /// <summary>The victory display's Replay: a fresh match in the same mode.</summary>
     public void ReplayBtnClicked() => Leave(SceneList.GamePlay);

@@ -10,17 +10,17 @@ public sealed partial class GameController
     /// <inheritdoc/>
     protected override void Update()
     {
-        ShowTimer(Time.SinceSceneLoad);
+        ShowTimer((float)ElapsedSeconds);
     }
 
-    /// <summary>"mm:ss" since the scene loaded; the minutes wrap after an hour, both parts truncated.</summary>
+    /// <summary>"mm:ss" of match time (since the scene loaded, plus a continued match's earlier time); the minutes wrap after an hour, both parts truncated.</summary>
     private void ShowTimer(float t)
     {
         var minutes = (int)(t / 60f % 60f);
         var seconds = (int)(t % 60f);
         var shown = minutes * 60 + seconds;
         // An idle window only draws when asked: the next whole second changes the label.
-        Engine.Require.RequestFrameAt(Engine.Require.SceneLoadedAt + Math.Floor(t) + 1);
+        Engine.Require.RequestFrameAt(Engine.Require.SceneLoadedAt + Math.Floor(t) + 1 - elapsedBefore);
         if (shown == shownSeconds)
             return;
         shownSeconds = shown;

@@ -97,10 +97,18 @@ public sealed partial class GameController : Singleton<GameController>
         preventClick.SetActive(false);
         victoryCanvas.SetActive(false);
         ExitPopUp.SetActive(false);
+        TakeResume();
         ChooseOpponent();
+        ChooseSavedOpponent();
         SetUpSides(HomeScreenHandler.vsComp);
         BeginRecord();
         TurnBoardForColour();
+        if (resumed is not null)
+        {
+            ContinueSaved(resumed);
+            return;
+        }
+
         EvaluatePlayers();
         ChangeGraphicMode();
     }

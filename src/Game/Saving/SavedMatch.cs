@@ -26,6 +26,9 @@ public sealed partial class SavedMatch
     /// <summary>The moves made, in order.</summary>
     public IReadOnlyList<string> Moves { get; init; } = [];
 
+    /// <summary>The same moves as the move list writes them (SAN), for the game's PGN.</summary>
+    public IReadOnlyList<string> San { get; init; } = [];
+
     /// <summary>Seconds of match time so far.</summary>
     public double ElapsedSeconds { get; init; }
 
@@ -41,12 +44,16 @@ public sealed partial class SavedMatch
         var moves = new JsonArray();
         foreach (var move in Moves)
             moves.Add(move);
+        var san = new JsonArray();
+        foreach (var move in San)
+            san.Add(move);
         var root = new JsonObject
         {
             ["format"] = Format,
             ["vsComputer"] = VsComputer,
             ["start"] = StartFen,
             ["moves"] = moves,
+            ["san"] = san,
             ["elapsed"] = ElapsedSeconds,
             ["looks"] = looks,
         };
@@ -93,6 +100,9 @@ public sealed partial class SavedMatch
             moves.Add(move);
         }
 
+        if (root["san"] is not JsonArray written || written.Count != moves.Count)
+            return "no move list";
+        var san = written.Select(m => m?.GetValue<string>() ?? throw new FormatException()).ToList();
         var elapsed = root["elapsed"]?.GetValue<double>() ?? -1;
         if (!double.IsFinite(elapsed) || elapsed < 0)
             return "no match time";
@@ -108,6 +118,7 @@ public sealed partial class SavedMatch
             VsComputer = root["vsComputer"]?.GetValue<bool>() ?? throw new FormatException(),
             StartFen = start,
             Moves = moves,
+            San = san,
             ElapsedSeconds = elapsed,
             Looks = looks,
         };

@@ -4,6 +4,7 @@ using Chess.Match;
 using Chess.Platform;
 using Chess.Presentation;
 using Chess.Rules;
+using Chess.Saving;
 using Chess.Scenes.Game;
 using Chess.Scenes.Ui;
 using Chess.Shell;
@@ -57,6 +58,7 @@ public static class GamePlayScene
             v.reason = ui.Reason;
         });
         var resign = ResignPopUp.Build();
+        new GameObject("MatchKeeper").AddComponent<MatchKeeper>(k => k.line = ui.Panel.Line);
         var tables = PositionalTables.Load();
         new GameObject("GameController").AddComponent<GameController>(g =>
         {

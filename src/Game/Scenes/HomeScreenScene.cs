@@ -24,7 +24,7 @@ public static class HomeScreenScene
         // The buttons reach the handler, which is added last, once the images it drives exist.
         HomeScreenHandler handler = null!;
         var modePopUp = BuildModePopUp(() => handler);
-        BuildMenu(() => handler, modePopUp);
+        var continueButton = BuildMenu(() => handler, modePopUp);
         var exitPopUp = BuildExitPopUp(() => handler);
         var sfxButton = BuildCorner(() => handler, exitPopUp);
 
@@ -48,10 +48,11 @@ public static class HomeScreenScene
             h.onSprite = UiArt.SoundOn;
             h.offSprite = UiArt.SoundOff;
             h.ExitPopUp = exitPopUp;
+            h.continueButton = continueButton;
         });
     }
 
-    private static void BuildMenu(Func<HomeScreenHandler> handler, GameObject modePopUp)
+    private static GameObject BuildMenu(Func<HomeScreenHandler> handler, GameObject modePopUp)
     {
         var menu = UiKit.Group(null, "Menu", UiPlace.Fill, MenuLayer);
         UiKit.Image(menu, "Emblem", UiPlace.Centered(new(0, -140), new(170, 170)), UiArt.Emblem);
@@ -62,7 +63,11 @@ public static class HomeScreenScene
             handler().PlayBtnClicked();
             modePopUp.SetActive(true);
         }, ButtonStyle.Primary);
+        // Shown beside Play only while an unfinished match is saved.
+        var resume = UiKit.Button(menu, "ContinueButton", UiPlace.Centered(new(160, 140), new(300, 76)), "Continue", () => handler().ContinueClicked(), ButtonStyle.Primary);
+        resume.SetActive(false);
         UiKit.Label(menu, "Hint", UiPlace.At(new(0.5f, 1), new(0, -20), new(640, 30)), "Esc asks whether to quit", 18, UiPalette.MutedText);
+        return resume;
     }
 
     private static GameObject BuildCorner(Func<HomeScreenHandler> handler, GameObject exitPopUp)

@@ -1,4 +1,5 @@
 using Chess.Platform;
+using Chess.Saving;
 using Chess.Scenes;
 using Chess.Shell;
 
@@ -34,6 +35,11 @@ public sealed class HomeScreenHandler : Component
     /// <summary>Marks a build that shows test ads.</summary>
     public bool isTestAd;
 
+    /// <summary>Continue, shown beside Play while an unfinished match is saved.</summary>
+    public GameObject? continueButton;
+
+    private SavedMatch? saved;
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -43,6 +49,31 @@ public sealed class HomeScreenHandler : Component
         // Flushed on every start, so the store on disk always holds the key after a first run.
         Settings.Flush();
         sfx.Sprite = IsOn(Settings.GetString(SFXController.PrefKey)) ? onSprite : offSprite;
+        OfferContinue();
+    }
+
+    // With an unfinished match saved, Continue stands beside Play.
+    private void OfferContinue()
+    {
+        if (Engine.Require.DataDirectory is not { } directory)
+            return;
+        saved = new SaveFile(directory, Engine.Require.Log).Read();
+        if (saved is null || continueButton is null)
+            return;
+        continueButton.SetActive(true);
+        var play = SceneManager.Find("PlayButton")!.GetComponent<UiRect>()!;
+        play.Offset = new System.Numerics.Vector2(-160, play.Offset.Y);
+    }
+
+    /// <summary>Continue: the saved match, in its mode, as it was left.</summary>
+    public void ContinueClicked()
+    {
+        if (saved is null)
+            return;
+        SFXController.PlaySound("Click");
+        vsComp = saved.VsComputer;
+        MatchResume.Ask(saved);
+        SceneManager.Load(SceneList.GamePlay);
     }
 
     /// <inheritdoc/>

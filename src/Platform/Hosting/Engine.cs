@@ -27,6 +27,7 @@ public sealed partial class Engine : IDisposable
         Platform = options.Platform;
         Ads = options.Ads;
         DataDirectory = options.DataDirectory;
+        Clipboard = options.Clipboard;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scheduler = new Scheduler(clock);
@@ -85,6 +86,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The ad network the game's placements use; a host or test may swap it before ads load.</summary>
     public IAdNetwork Ads { get; set; }
+
+    /// <summary>The clipboard.</summary>
+    public IClipboard Clipboard { get; }
 
     /// <summary>Where the game keeps its own files; null keeps none.</summary>
     public string? DataDirectory { get; }

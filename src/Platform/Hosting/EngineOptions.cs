@@ -21,6 +21,9 @@ public sealed class EngineOptions
     /// <summary>The ad network the game's placements use; by default none, so nothing ever loads.</summary>
     public IAdNetwork Ads { get; init; } = new NullAdNetwork();
 
+    /// <summary>The clipboard.</summary>
+    public IClipboard Clipboard { get; init; } = new RecordingClipboard();
+
     /// <summary>Where the game keeps its own files (saves, games); null keeps none.</summary>
     public string? DataDirectory { get; init; }
 

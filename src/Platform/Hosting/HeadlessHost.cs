@@ -21,11 +21,15 @@ public sealed class HeadlessHost : IDisposable
             Audio = Audio,
             Platform = platform,
             DataDirectory = dataDirectory,
+            Clipboard = Clipboard,
         });
     }
 
     /// <summary>The engine.</summary>
     public Engine Engine { get; }
+
+    /// <summary>What the game put on the clipboard.</summary>
+    public RecordingClipboard Clipboard { get; } = new();
 
     /// <summary>Captured log lines.</summary>
     public CapturingLog Log { get; }

@@ -117,6 +117,9 @@ internal sealed class WindowSession
             start.ArgumentList.Add(a);
         // The game's log file goes with the session's files, not into the user's state directory.
         start.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
+        // Saves and games stay beside the settings: sessions on one config directory share them,
+        // and no session touches the user's own data directory.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(configDir, "data");
 
         using var xvfb = Process.Start(start)!;
         var session = new WindowSession(dir);

@@ -15,6 +15,7 @@ public sealed class SaveFileTests : IDisposable
         VsComputer = true,
         StartFen = "4k3/8/8/8/8/8/4P3/4K3 w - - 0 1",
         Moves = ["e2e4", "e8d7"],
+        San = ["e4", "Kd7"],
         ElapsedSeconds = 83.25,
         Looks = new Dictionary<string, string> { ["view"] = "3D", ["flipped"] = "true" },
     };
@@ -25,7 +26,7 @@ public sealed class SaveFileTests : IDisposable
         var store = new SaveFile(Path.Combine(dir, "nested"), log);
         Assert.Null(store.Read());
         store.Write(Sample());
-        store.Write(new SavedMatch { Moves = ["d2d4"], ElapsedSeconds = 1 });
+        store.Write(new SavedMatch { Moves = ["d2d4"], San = ["d4"], ElapsedSeconds = 1 });
         store.Write(Sample());
 
         var read = new SaveFile(Path.Combine(dir, "nested"), log).Read()!;
@@ -33,6 +34,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(read.VsComputer);
         Assert.Equal(Sample().StartFen, read.StartFen);
         Assert.Equal(["e2e4", "e8d7"], read.Moves);
+        Assert.Equal(["e4", "Kd7"], read.San);
         Assert.Equal(83.25, read.ElapsedSeconds);
         Assert.Equal("3D", read.Looks["view"]);
         Assert.Equal("true", read.Looks["flipped"]);
@@ -48,6 +50,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[],\"elapsed\":-3}")]
     [InlineData("{\"format\":99,\"vsComputer\":true,\"start\":null,\"moves\":[],\"elapsed\":3}")]
     [InlineData("{\"format\":1,\"start\":null,\"moves\":[],\"elapsed\":3}")]
+    [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[\"e2e4\"],\"san\":[],\"elapsed\":3}")]
     [InlineData("[]")]
     [InlineData("")]
     public void A_save_that_cannot_be_used_is_kept_aside_with_one_warning(string text)

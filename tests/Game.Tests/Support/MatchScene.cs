@@ -13,14 +13,14 @@ namespace Chess.Game.Tests.Support;
 /// </summary>
 public sealed class MatchScene : IDisposable
 {
-    private MatchScene(FenPosition? position, bool vsComputer)
+    private MatchScene(FenPosition? position, bool vsComputer, string? dataDirectory = null, string firstScene = SceneList.GamePlay)
     {
         HomeScreenHandler.vsComp = vsComputer;
         Position = position;
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataDirectory: dataDirectory);
         Host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
         Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
-        Host.Load(SceneList.GamePlay);
+        Host.Load(firstScene);
     }
 
     /// <summary>The host: its log and audio record everything.</summary>
@@ -47,6 +47,13 @@ public sealed class MatchScene : IDisposable
     /// <summary>Starts a match, two persons unless <paramref name="vsComputer"/>.</summary>
     public static MatchScene Start(string? fen = null, bool vsComputer = false) =>
         new(fen is null ? null : Fen.Parse(fen), vsComputer);
+
+    /// <summary>Starts a match that keeps its save and games in <paramref name="dataDirectory"/>.</summary>
+    public static MatchScene Kept(string dataDirectory, string? fen = null, bool vsComputer = false) =>
+        new(fen is null ? null : Fen.Parse(fen), vsComputer, dataDirectory);
+
+    /// <summary>Starts on the home screen, as the game does, keeping its files in <paramref name="dataDirectory"/>.</summary>
+    public static MatchScene Home(string dataDirectory) => new(null, false, dataDirectory, SceneList.HomeScreen);
 
     /// <summary>The coordinates of a square name such as "e4".</summary>
     public static (int X, int Y) At(string name) => (name[0] - 'a', name[1] - '1');

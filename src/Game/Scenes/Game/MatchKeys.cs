@@ -1,6 +1,7 @@
 using Chess.Match;
 using Chess.Platform;
 using Chess.Presentation;
+using Chess.Saving;
 
 namespace Chess.Scenes.Game;
 
@@ -25,6 +26,8 @@ public static class MatchKeys
         router.AddShortcut(Key.FirstPosition, browser.First);
         router.AddShortcut(Key.LivePosition, () => browser.ReturnLive());
         router.AddShortcut(Key.Hint, () => GameController.Instance.HintClicked());
+        router.AddShortcut(Key.CopyGame, () => SceneManager.FindFirst<MatchKeeper>()?.CopyGame());
+        router.AddShortcut(Key.ShowGames, () => SceneManager.FindFirst<MatchKeeper>()?.ShowFolder());
         router.AddShortcut(Key.ToggleView, () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
         return router;
     }

@@ -46,7 +46,7 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
     private static GameObject ExitPopUpOf()
     {
         var popUp = UiKit.PopUp("ExitPopUp", new(460, 250), "Leave the match?", ExitLayer, out var card);
-        UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), "This match will not be kept.", 20, UiPalette.MutedText);
+        UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), "The match ends and is saved as PGN.", 20, UiPalette.MutedText);
         var button = new Vector2(180, 60);
         UiKit.Button(card, "YesButton", UiPlace.At(new(0.5f, 1), new(-100, -28), button), "Yes", () => Controller.yesBtnClicked(), ButtonStyle.Danger);
         UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => Controller.noBtnClicked());

@@ -1,0 +1,176 @@
+using Chess.Match;
+using Chess.Notation;
+using Chess.Platform;
+using Chess.Presentation;
+using Chess.Record;
+using Chess.Scenes.Game;
+
+namespace Chess.Saving;
+
+/// <summary>
+/// Keeps the match on disk: the save after every carried-out move (and when the window closes),
+/// the game as PGN once it ends or is left through Yes, and a save left by an earlier run written
+/// as PGN before a new match replaces it. Ctrl+C copies the game so far; G shows the games folder.
+/// </summary>
+public sealed class MatchKeeper : Component
+{
+    private const float FolderLineSeconds = 6f;
+
+    private SaveFile? save;
+    private GameFiles? games;
+    private GameController controller = null!;
+    private int seenVersion = -1;
+    private bool begun, written;
+    private DelayedCall? restoreLine;
+    private string? shownLine;
+
+    /// <summary>The panel's line of text, where G shows the games folder's path.</summary>
+    public UiText? line;
+
+    /// <summary>The games folder, or null when the game keeps no files.</summary>
+    public string? GamesFolder => games?.Folder;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!GameController.HasInstance || GameController.Instance.Record is null)
+            return;
+        if (!begun)
+            Begin();
+        var record = controller.Record;
+        if (record.Version == seenVersion || record.Running is not null)
+            return;
+        seenVersion = record.Version;
+        if (record.End is not null)
+            Close(ResultOf(record));
+        else
+            Save();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnApplicationQuit()
+    {
+        // Closing the window keeps the match, with the time played up to now.
+        if (begun && !written && controller.Exists && controller.Record.Running is null)
+            Save();
+    }
+
+    private void Begin()
+    {
+        begun = true;
+        controller = GameController.Instance;
+        controller.LeftUnfinished += () => Close("*");
+        if (Engine.Require.DataDirectory is { } directory)
+        {
+            save = new SaveFile(directory, Engine.Require.Log);
+            games = new GameFiles(directory, Engine.Require.Log);
+        }
+
+        if (controller.resumed is { } resumed)
+            Resumed(resumed);
+        else if (save?.Read() is { } earlier)
+            ArchiveEarlier(earlier);
+    }
+
+    private void Resumed(SavedMatch resumed)
+    {
+        if (controller.ResumeFailed)
+            save?.KeepAside("one of its moves is not legal there");
+        if (resumed.Looks.GetValueOrDefault("look") == "3D")
+            SceneManager.FindFirst<LookToggle>()?.Toggle();
+        if (resumed.Looks.GetValueOrDefault("view") == "angle")
+            SceneManager.FindFirst<ViewSwitch>()?.Toggle();
+    }
+
+    // A new match takes the save's place: the game it held goes to the games folder first.
+    private void ArchiveEarlier(SavedMatch earlier)
+    {
+        var computerWhite = earlier.VsComputer && earlier.Looks.GetValueOrDefault("colour") == "black";
+        var game = PgnGame.OfMatch(DateTime.Now, computerWhite, earlier.VsComputer && !computerWhite, earlier.StartFen, earlier.San, "*");
+        if (games?.Write(Pgn.Write(game), DateTime.Now) is not null)
+            save?.Clear();
+    }
+
+    private void Save()
+    {
+        var record = controller.Record;
+        if (save is null || written)
+            return;
+        if (record.Moves.Count == 0)
+        {
+            save.Clear();
+            return;
+        }
+
+        save.Write(SavedOf(controller));
+    }
+
+    // The game is written once; the save goes with it.
+    private void Close(string result)
+    {
+        if (written || controller.Record.Moves.Count == 0)
+            return;
+        written = true;
+        games?.Write(Pgn.Write(GameOf(controller, result)), DateTime.Now);
+        save?.Clear();
+    }
+
+    /// <summary>Puts the game so far on the clipboard as PGN (Ctrl+C).</summary>
+    public void CopyGame()
+    {
+        if (GameController.HasInstance && GameController.Instance.Record is { } record)
+            Clipboard.SetText(Pgn.Write(GameOf(GameController.Instance, ResultOf(record))));
+    }
+
+    /// <summary>Shows the games folder's path in the panel's line for a few seconds (G).</summary>
+    public void ShowFolder()
+    {
+        if (line is null)
+            return;
+        restoreLine?.Cancel();
+        shownLine ??= line.Text;
+        line.Text = games is null ? "This game keeps no files" : $"Games: {games.Folder}";
+        restoreLine = Invoke(() =>
+        {
+            line.Text = shownLine;
+            shownLine = null;
+        }, FolderLineSeconds);
+    }
+
+    private static string ResultOf(MatchRecord record) => record.End switch
+    {
+        null => "*",
+        { Winner: Side.White } => "1-0",
+        _ => "0-1",
+    };
+
+    /// <summary>The save of <paramref name="match"/>'s controller as it stands.</summary>
+    public static SavedMatch SavedOf(GameController match)
+    {
+        var record = match.Record;
+        var looks = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["look"] = match.shows3D ? "3D" : "2D",
+            ["view"] = SceneManager.FindFirst<ViewSwitch>() is { IsPerspective: true } ? "angle" : "above",
+            ["level"] = match.level.ToString().ToLowerInvariant(),
+            ["colour"] = match.PersonColour,
+        };
+        return new SavedMatch
+        {
+            VsComputer = HomeScreenHandler.vsComp,
+            StartFen = match.startPosition is null ? null : record.StartFen,
+            Moves = record.Moves.Select(m => m.Coordinates).ToList(),
+            San = record.Moves.Select(m => m.Written).ToList(),
+            ElapsedSeconds = match.ElapsedSeconds,
+            Looks = looks,
+        };
+    }
+
+    /// <summary>The game of <paramref name="match"/> so far as PGN, with <paramref name="result"/>.</summary>
+    public static PgnGame GameOf(GameController match, string result)
+    {
+        var record = match.Record;
+        return PgnGame.OfMatch(DateTime.Now, record.White.Kind == PlayerKind.Computer, record.Black.Kind == PlayerKind.Computer,
+            record.StartFen, record.Moves.Where(m => m.IsComplete).Select(m => m.Written).ToList(), result);
+    }
+}

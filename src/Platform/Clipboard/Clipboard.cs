@@ -1,0 +1,25 @@
+namespace Chess.Platform;
+
+/// <summary>The system clipboard, as far as the game uses it: text put there for other programs.</summary>
+public interface IClipboard
+{
+    /// <summary>Puts <paramref name="text"/> on the clipboard.</summary>
+    void SetText(string text);
+}
+
+/// <summary>A clipboard that only remembers, for the headless host and its tests.</summary>
+public sealed class RecordingClipboard : IClipboard
+{
+    /// <summary>The text put there last, or null.</summary>
+    public string? Text { get; private set; }
+
+    /// <inheritdoc/>
+    public void SetText(string text) => Text = text;
+}
+
+/// <summary>The clipboard as the game reaches it, from the current engine.</summary>
+public static class Clipboard
+{
+    /// <inheritdoc cref="IClipboard.SetText"/>
+    public static void SetText(string text) => Engine.Require.Clipboard.SetText(text);
+}
