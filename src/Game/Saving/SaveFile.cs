@@ -64,6 +64,8 @@ public sealed class SaveFile(string directory, ILogSink log)
     /// <summary>Removes the save, once its match is over or left.</summary>
     public void Clear()
     {
+        if (SafeFile.KindOf(FilePath) == FileKind.Missing)
+            return;
         try
         {
             File.Delete(FilePath);

@@ -59,6 +59,7 @@ public sealed class MatchKeeperTests : IDisposable
         Assert.Empty(match.Audit());
         match.PressMove("b8c6");
         Assert.Equal(4, new SaveFile(dir, new CapturingLog()).Read()!.Moves.Count);
+        Assert.Empty(match.Host.Log.Warnings);
     }
 
     [Fact]

@@ -85,6 +85,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void Clearing_removes_the_save_and_nothing_else()
     {
+        new SaveFile(Path.Combine(dir, "not made yet"), log).Clear();
         var store = new SaveFile(dir, log);
         store.Write(Sample());
         File.WriteAllText(Path.Combine(dir, "notes.txt"), "mine");
