@@ -78,6 +78,8 @@ public sealed class MatchKeeper : Component
             save?.KeepAside("one of its moves is not legal there");
         if (resumed.Looks.GetValueOrDefault("look") == "3D")
             SceneManager.FindFirst<LookToggle>()?.Toggle();
+        if (resumed.Looks.TryGetValue("flipped", out var flipped))
+            SceneManager.FindFirst<BoardFlip>()?.SetFlipped(flipped == "true");
         if (resumed.Looks.GetValueOrDefault("view") == "angle")
             SceneManager.FindFirst<ViewSwitch>()?.Toggle();
     }
@@ -151,6 +153,7 @@ public sealed class MatchKeeper : Component
         var looks = new Dictionary<string, string>(StringComparer.Ordinal)
         {
             ["look"] = match.shows3D ? "3D" : "2D",
+            ["flipped"] = SceneManager.FindFirst<BoardFlip>() is { Flipped: true } ? "true" : "false",
             ["view"] = SceneManager.FindFirst<ViewSwitch>() is { IsPerspective: true } ? "angle" : "above",
             ["level"] = match.level.ToString().ToLowerInvariant(),
             ["colour"] = match.PersonColour,

@@ -36,6 +36,7 @@ public sealed class MatchKeeperTests : IDisposable
         foreach (var move in new[] { "e2e4", "e7e5", "g1f3" })
             match.PressMove(move);
         match.Host.PressKey(Key.ToggleLook);
+        match.Host.PressKey(Key.Flip);
         match.Host.Step(20);
         match.Host.Step(0);
         Assert.Equal(["e2e4", "e7e5", "g1f3"], new SaveFile(dir, new CapturingLog()).Read()!.Moves);
@@ -54,6 +55,7 @@ public sealed class MatchKeeperTests : IDisposable
 
         Assert.Equal(before, State(match));
         Assert.True(match.Controller.shows3D);
+        Assert.True(match.Host.World.FindFirst<Chess.Presentation.BoardFlip>()!.Flipped);
         Assert.InRange(match.Controller.ElapsedSeconds, 21, 23);
         Assert.Equal("00:21", match.Controller.timerText.Text[..5]);
         Assert.Empty(match.Audit());
