@@ -12,9 +12,10 @@ namespace Chess.Platform.Raylib;
 /// not even a tap within one poll is lost. Keys come from Raylib's queue of presses, so a tap
 /// shorter than a poll still counts once the key is up.
 /// </summary>
-internal sealed class RaylibWindowDevice : IWindowDevice, IDisposable
+internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevice, IDisposable
 {
     private readonly X11Taps? taps = X11Taps.TryOpen();
+    private bool toggleFullscreen;
     private readonly long started = Stopwatch.GetTimestamp();
     private readonly List<(KeyboardKey Keyboard, Key Key)> down = [];
     private Vector2 lastPointer = new(float.NaN);
@@ -47,7 +48,17 @@ internal sealed class RaylibWindowDevice : IWindowDevice, IDisposable
     {
         var changed = Sample(edges);
         Rl.PollInputEvents();
-        return Sample(edges) | changed;
+        changed |= Sample(edges);
+        if (toggleFullscreen)
+        {
+            toggleFullscreen = false;
+            geometry.Toggle();
+            changed = true;
+        }
+
+        if (changed)
+            geometry.Follow();
+        return changed;
     }
 
     /// <inheritdoc/>
@@ -84,7 +95,10 @@ internal sealed class RaylibWindowDevice : IWindowDevice, IDisposable
         // The key counts once it is up again, as the engine key its modifiers made it when it went down.
         for (var k = (KeyboardKey)Rl.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Rl.GetKeyPressed())
         {
-            if (RaylibKeys.TryMap(k, out var key) && !IsDown(k))
+            // The window's own key: the game never hears it.
+            if (k == KeyboardKey.F11)
+                toggleFullscreen = true;
+            else if (RaylibKeys.TryMap(k, out var key) && !IsDown(k))
                 down.Add((k, key));
         }
 

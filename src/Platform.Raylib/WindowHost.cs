@@ -69,7 +69,9 @@ public static class WindowHost
         var multisampling = Multisampling.Wanted();
         SpritePainter.Feather = !multisampling;
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        var settings = new JsonFileSettingsStore(options.ConfigDirectory ?? JsonFileSettingsStore.DefaultDirectory(), options.Log);
+        var saved = WindowPlacement.Read(settings, options.Log, options.Width, options.Height);
+        Rl.InitWindow(saved.Width, saved.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
             Console.Error.WriteLine("chess: cannot open a window (is there a display?)");
@@ -78,7 +80,8 @@ public static class WindowHost
 
         // Escape is the game's back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(480, 360);
+        Rl.SetWindowMinSize(WindowGeometry.MinWidth, WindowGeometry.MinHeight);
+        var geometry = WindowGeometry.Restore(saved);
 
         RaylibRenderer? renderer = null;
         RaylibAudioBackend? audio = null;
@@ -87,7 +90,6 @@ public static class WindowHost
         {
             renderer = new RaylibRenderer(Assets.PathOf(WindowAssets.RegularFont), Assets.PathOf(WindowAssets.BoldFont));
             audio = RaylibAudioBackend.Open(Assets.PathOf("sounds"), options.Log);
-            var settings = new JsonFileSettingsStore(options.ConfigDirectory ?? JsonFileSettingsStore.DefaultDirectory(), options.Log);
             engine = new Engine(new EngineOptions
             {
                 Log = options.Log,
@@ -104,8 +106,10 @@ public static class WindowHost
             options.RegisterScenes(engine.World);
             engine.LoadSceneNow(options.FirstScene);
             var frames = options.FrameTimes is { } path ? new FrameTimeLog(path) : null;
-            Loop(engine, renderer, options.Log, frames);
+            Loop(engine, renderer, options.Log, frames, geometry);
             frames?.Write();
+            geometry.Current.Write(settings);
+            settings.Flush();
             return 0;
         }
         catch (Exception e)
@@ -123,9 +127,9 @@ public static class WindowHost
         }
     }
 
-    private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames)
+    private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames, WindowGeometry geometry)
     {
-        using var device = new RaylibWindowDevice();
+        using var device = new RaylibWindowDevice(geometry);
         // Measuring frame times wants every frame drawn as fast as it can be.
         var loop = new FrameLoop(engine, device) { Continuous = frames is not null };
         var announced = false;

@@ -34,6 +34,7 @@ internal sealed class WindowSession
             tap() { geometry; xdotool mousemove $((X + $1)) $((Y + $2)); sleep 0.2; xdotool click 1; }
             tapkey() { xdotool key "$1"; }
             resize() { xdotool windowsize "$wid" "$1" "$2"; sleep 0.8; }
+            moveto() { xdotool windowmove "$wid" "$1" "$2"; sleep 0.5; }
             pause() { sleep "$1"; }
             shot() { geometry; echo "$X $Y $WIDTH $HEIGHT" >"$out/$1.geometry"; import -window root -depth 8 "$out/$1.ppm"; import -window root "$out/$1.png"; }
             sleep 0.3
@@ -92,7 +93,7 @@ internal sealed class WindowSession
 
     /// <summary>
     /// Starts chess with <paramref name="args"/> and <c>--config-dir</c>, runs <paramref name="steps"/>
-    /// (lines such as <c>click 480 550</c>, <c>tap 480 550</c>, <c>key t</c>, <c>tapkey t</c>, <c>key Escape</c>, <c>resize 800 900</c>,
+    /// (lines such as <c>click 480 550</c>, <c>tap 480 550</c>, <c>key t</c>, <c>tapkey t</c>, <c>key Escape</c>, <c>resize 800 900</c>, <c>moveto 100 50</c>,
     /// <c>pause 1.5</c>, <c>shot before</c>; positions in window pixels) and closes the window.
     /// </summary>
     public static WindowSession Run(IEnumerable<string> steps, string configDir, params string[] args) =>
