@@ -166,7 +166,7 @@ public sealed partial class DeepSearch
     }
 
     // The parent sees the position as it made it: list order and marks as they were on entry.
-    private void Leave(MoveBuffer buffer, UInt128 marks)
+    private void Leave(MoveBuffer buffer, SlotSet marks)
     {
         position.RestoreLists(buffer.SavedLists);
         position.RestoreMarks(marks);

@@ -32,7 +32,7 @@ public sealed partial class DeepSearch
     private readonly int[] rootMoves = new int[MoveListSize];
     private readonly int[] rootIndex = new int[MoveListSize];
     private readonly int[] rootLists = new int[SearchPosition.ListStoreSize];
-    private UInt128 rootMarks;
+    private SlotSet rootMarks;
     private int rootCount;
 
     private readonly Stopwatch clock = new();

@@ -39,7 +39,7 @@ internal sealed partial class SearchPosition
             if ((uint)py > 7)
                 continue;
             var besideSlot = board[py * 8 + x];
-            var passedHere = besideSlot != Empty && kind[besideSlot] == Pawn && (passed & Bit(besideSlot)) != 0;
+            var passedHere = besideSlot != Empty && kind[besideSlot] == Pawn && passed.Contains(besideSlot);
             for (var dx = -1; dx <= 1; dx += 2)
             {
                 var px = x + dx;

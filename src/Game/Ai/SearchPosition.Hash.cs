@@ -21,8 +21,8 @@ internal sealed partial class SearchPosition
             }
         }
 
-        for (var bits = passed; bits != 0; bits &= bits - 1)
-            hash ^= Zobrist.Passed[square[(int)UInt128.TrailingZeroCount(bits)]];
+        for (var bits = passed; !bits.IsEmpty; bits = bits.WithoutFirst)
+            hash ^= Zobrist.Passed[square[bits.First]];
         return hash;
     }
 

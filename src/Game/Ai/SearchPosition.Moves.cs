@@ -15,7 +15,7 @@ internal sealed partial class SearchPosition
         var moves = buffer.Moves;
         var kingSquare = kingSlot[s] == Empty ? Empty : square[kingSlot[s]];
         var inCheck = kingSquare != Empty && Attacked(kingSquare, 1 - s);
-        var pinned = inCheck || kingSquare == Empty ? 0 : PinnedBy(kingSquare, s);
+        var pinned = inCheck || kingSquare == Empty ? default : PinnedBy(kingSquare, s);
         var n = 0;
         for (var i = 0; i < counts[s]; i++)
         {
@@ -93,19 +93,19 @@ internal sealed partial class SearchPosition
     /// other king attack the same squares after such a move, and every line to the king stays
     /// blocked where it was.
     /// </summary>
-    private bool NeedsTrial(int slot, int move, int kingSquare, bool inCheck, UInt128 pinned)
+    private bool NeedsTrial(int slot, int move, int kingSquare, bool inCheck, SlotSet pinned)
     {
         if (kingSquare == Empty)
             return false;
         var moveKind = SearchMove.Kind(move);
         return inCheck || kind[slot] == King || moveKind == SearchMove.EnPassant || moveKind == SearchMove.Castling
-            || (pinned & Bit(slot)) != 0;
+            || pinned.Contains(slot);
     }
 
     // Own pieces that are the only piece between the king and a line piece of the other side.
-    private UInt128 PinnedBy(int kingSquare, int s)
+    private SlotSet PinnedBy(int kingSquare, int s)
     {
-        UInt128 pinned = 0;
+        SlotSet pinned = default;
         for (var k = 0; k < 8; k++)
         {
             var ray = kingSquare * 8 + k;
@@ -237,7 +237,7 @@ internal sealed partial class SearchPosition
             if ((uint)nx > 7)
                 continue;
             var beside = board[y * 8 + nx];
-            if (beside != Empty && kind[beside] == Pawn && side[beside] != s && (passed & Bit(beside)) != 0)
+            if (beside != Empty && kind[beside] == Pawn && side[beside] != s && passed.Contains(beside))
                 moves[n++] = SearchMove.Make(from, t * 8 + nx, SearchMove.EnPassant);
         }
 

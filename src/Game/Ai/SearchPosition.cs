@@ -38,10 +38,10 @@ internal sealed partial class SearchPosition
     private readonly int[] sums = new int[2];
     private readonly int[] homeRow = new int[2];
     private readonly int[] kingSlot = new int[2];
-    private readonly UInt128[] sideMask = new UInt128[2];
+    private readonly SlotSet[] sideMask = new SlotSet[2];
 
     // Pawns that have just made their double step, one bit per slot.
-    private UInt128 passed;
+    private SlotSet passed;
     private int slotCount;
     private int loadedSlots;
     private bool queenReady;
@@ -74,7 +74,7 @@ internal sealed partial class SearchPosition
     {
         this.ownEnds = ownEnds;
         Array.Fill(board, Empty);
-        passed = 0;
+        passed = default;
         slotCount = 0;
         queenReady = false;
         ClearsCapture = false;
@@ -87,7 +87,7 @@ internal sealed partial class SearchPosition
     {
         counts[s] = 0;
         sums[s] = 0;
-        sideMask[s] = 0;
+        sideMask[s] = default;
         kingSlot[s] = Empty;
         homeRow[s] = player.iD == 0 ? 0 : 7;
         var mirror = mirrors[s] = ownEnds ? (player.iD == 0 ? 7 : 0) : player.modSquareTableValue;
@@ -134,16 +134,16 @@ internal sealed partial class SearchPosition
         _ => PieceType.ROOK,
     };
 
-    private static UInt128 Bit(int slot) => UInt128.One << slot;
+    private static SlotSet Bit(int slot) => SlotSet.Of(slot);
 
     /// <summary>Clears the double-step marks of a side's pawns (their en passant chance has passed).</summary>
     public void ClearMarks(int s) => passed &= ~sideMask[s];
 
     /// <summary>The marks, to put back with <see cref="RestoreMarks"/>.</summary>
-    public UInt128 Marks => passed;
+    public SlotSet Marks => passed;
 
     /// <summary>Puts back marks read from <see cref="Marks"/>.</summary>
-    public void RestoreMarks(UInt128 marks) => passed = marks;
+    public void RestoreMarks(SlotSet marks) => passed = marks;
 
     /// <summary>Copies both lists into <paramref name="store"/> (two lists, then the two counts).</summary>
     public void SaveLists(int[] store)
