@@ -156,6 +156,18 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void A_continuous_loop_runs_and_draws_a_frame_on_every_pass_even_when_nothing_changes()
+    {
+        using var rig = new Rig();
+        var loop = new FrameLoop(rig.Engine, rig.Window) { Continuous = true };
+        for (var i = 0; i < 100; i++)
+            loop.Tick();
+
+        Assert.Equal(100, loop.FramesDrawn);
+        Assert.Equal(0, rig.Window.LongestWait);
+    }
+
+    [Fact]
     public void Closing_the_window_quits_the_game()
     {
         using var rig = new Rig();
