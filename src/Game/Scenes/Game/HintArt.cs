@@ -4,11 +4,11 @@ using Chess.Presentation;
 
 namespace Chess.Scenes.Game;
 
-/// <summary>The hint's marks: an amber square under the figure on each of the suggested move's two squares.</summary>
+/// <summary>The hint's marks: a blue square under the figure on each of the suggested move's two squares.</summary>
 public static class HintArt
 {
-    /// <summary>The marks' colour: warm, so it reads apart from the board's greens and the grey move markers.</summary>
-    public static readonly Color Fill = new(236, 170, 40, 150);
+    /// <summary>The marks' colour: blue, apart from the board's greens, the last move's yellow and the check's red.</summary>
+    public static readonly Color Fill = new(64, 132, 230, 150);
 
     private static readonly Sprite Look = new ShapeSprite("hint square", ShapeKind.Rectangle, Fill);
 
