@@ -62,7 +62,7 @@ public static class HomeScreenScene
         {
             handler().PlayBtnClicked();
             modePopUp.SetActive(true);
-        }, ButtonStyle.Primary);
+        }, ButtonStyle.Primary).AsDefault();
         // Shown beside Play only while an unfinished match is saved.
         var resume = UiKit.Button(menu, "ContinueButton", UiPlace.Centered(new(160, 140), new(300, 76)), "Continue", () => handler().ContinueClicked(), ButtonStyle.Primary);
         resume.SetActive(false);
@@ -82,7 +82,7 @@ public static class HomeScreenScene
     {
         var popUp = UiKit.PopUp("ModePopUp", new(520, 560), "Choose a game", ModeLayer, out var card);
         OpponentRows(card);
-        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, 50), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary);
+        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, 50), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary).AsDefault();
         UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(0, 135), new(400, 72)), "Two Players", () => handler().LocalPlayerClicked());
         UiKit.Button(card, "ModeCancelButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(200, 52)), "Cancel", () => popUp.SetActive(false), ButtonStyle.Secondary with { FontSize = 22 });
         return popUp;
@@ -118,7 +118,7 @@ public static class HomeScreenScene
         UiKit.Label(card, "Message", UiPlace.Centered(new(0, -14), new(400, 36)), "Your sound setting is kept.", 20, UiPalette.MutedText);
         var button = new Vector2(190, 60);
         UiKit.Button(card, "ExitYesButton", UiPlace.At(new(0.5f, 1), new(-105, -28), button), "Quit", () => handler().YesBtnClicked(), ButtonStyle.Danger);
-        UiKit.Button(card, "ExitCancelButton", UiPlace.At(new(0.5f, 1), new(105, -28), button), "Cancel", () => popUp.SetActive(false));
+        UiKit.Button(card, "ExitCancelButton", UiPlace.At(new(0.5f, 1), new(105, -28), button), "Cancel", () => popUp.SetActive(false)).AsDefault();
         return popUp;
     }
 }

@@ -1,6 +1,7 @@
 using Chess.Platform;
 using Chess.Saving;
 using Chess.Scenes;
+using Chess.Scenes.Ui;
 using Chess.Shell;
 
 namespace Chess;
@@ -82,6 +83,8 @@ public sealed class HomeScreenHandler : Component
         // The back key only shows or hides the question; quitting takes the confirm button.
         if (Input.BackKeyReleased)
             ExitPopUp.SetActive(!ExitPopUp.ActiveSelf);
+        else if (Input.KeyReleased(Key.Confirm))
+            DefaultButton.ClickTopmost();
     }
 
     /// <summary>The exit pop-up's confirm button: quits the game.</summary>

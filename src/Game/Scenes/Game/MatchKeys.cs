@@ -2,6 +2,7 @@ using Chess.Match;
 using Chess.Platform;
 using Chess.Presentation;
 using Chess.Saving;
+using Chess.Scenes.Ui;
 
 namespace Chess.Scenes.Game;
 
@@ -41,6 +42,8 @@ public static class MatchKeys
         {
             if (key == Key.Back)
                 controller.BackKey();
+            else if (key == Key.Confirm)
+                DefaultButton.ClickTopmost();
             return true;
         }
 
@@ -49,8 +52,14 @@ public static class MatchKeys
         {
             if (key == Key.Back)
                 controller.ResignNo();
+            else if (key == Key.Confirm)
+                DefaultButton.ClickTopmost();
             return true;
         }
+
+        // The victory card's Replay takes Enter.
+        if (key == Key.Confirm && controller.victoryCanvas.ActiveSelf && !victory.ViewingBoard)
+            return DefaultButton.ClickTopmost();
 
         if (key == Key.Back && controller.victoryCanvas.ActiveSelf && victory.ViewingBoard)
         {

@@ -49,7 +49,7 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
         UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), "The match ends and is saved as PGN.", 20, UiPalette.MutedText);
         var button = new Vector2(180, 60);
         UiKit.Button(card, "YesButton", UiPlace.At(new(0.5f, 1), new(-100, -28), button), "Yes", () => Controller.yesBtnClicked(), ButtonStyle.Danger);
-        UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => Controller.noBtnClicked());
+        UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => Controller.noBtnClicked()).AsDefault();
         return popUp;
     }
 
@@ -60,7 +60,7 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
         var looser = KingCard(card, "Looser", 120, -30, BlackKing, UiPalette.SurfaceEdge);
         var reason = UiKit.Label(card, "ReasonText", UiPlace.Centered(new(0, 116), new(500, 34)), "", 24, bold: true);
         var button = new Vector2(200, 60);
-        UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-110, -28), button), "Replay", () => Controller.ReplayBtnClicked(), ButtonStyle.Primary);
+        UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-110, -28), button), "Replay", () => Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
         UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(110, -28), button), "Home", () => Controller.HomeBtnClicked(false));
 
         VictoryCard view = null!;

@@ -15,7 +15,7 @@ public static class ResignPopUp
         var message = UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), "", 20, UiPalette.MutedText);
         var button = new Vector2(180, 60);
         UiKit.Button(card, "YesButton", UiPlace.At(new(0.5f, 1), new(-100, -28), button), "Yes", () => GameController.Instance.ResignYes(), ButtonStyle.Danger);
-        UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => GameController.Instance.ResignNo());
+        UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => GameController.Instance.ResignNo()).AsDefault();
         return (popUp, message);
     }
 }

@@ -92,6 +92,15 @@ public static class UiKit
         return obj;
     }
 
+    /// <summary>Makes <paramref name="button"/> the one Enter presses where it is shown, ringed along its edge.</summary>
+    public static GameObject AsDefault(this GameObject button)
+    {
+        button.AddComponent<DefaultButton>();
+        if (button.GetComponent<UiImage>() is { Sprite: ShapeSprite shape } image)
+            image.Sprite = shape with { Border = UiPalette.Text, BorderWidth = 0.05f };
+        return button;
+    }
+
     /// <summary>A button that is only a picture, such as a round icon.</summary>
     public static GameObject IconButton(GameObject? parent, string name, UiPlace place, Sprite sprite, Action onClick, int layer = 0)
     {
