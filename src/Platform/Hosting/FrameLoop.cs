@@ -3,7 +3,7 @@ namespace Chess.Platform;
 /// <summary>
 /// The window's frame loop, kept apart from the window so it runs headless. It polls the window
 /// every few milliseconds and runs a frame only when one has work: an input edge, a change the
-/// window reports, a posted action, or the engine's next due moment; then a few more frames so
+/// window reports, a posted action, or the engine's next due moment; then a frame or two more so
 /// that whatever reacts a frame later shows too. Frames come at most 60 a second; a minimised
 /// window runs only the frames the game's timeline needs, at most four a second, and draws none.
 /// </summary>
@@ -25,7 +25,8 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
     private double lastFrame = double.NegativeInfinity;
     private double nextFrame = double.NegativeInfinity;
     private double dueAt = double.NegativeInfinity;
-    private int settle;
+    // The window has just opened: its first frames are wanted.
+    private int settle = SettleFrames + 1;
 
     /// <summary>When set, every pass runs and draws a frame at once, without pace or rest (for measuring).</summary>
     public bool Continuous { get; init; }
@@ -56,8 +57,11 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
         }
 
         var now = device.Seconds;
-        if (changed || edges.HasPending || engine.HasPosted || now >= dueAt || Continuous)
+        if (changed || edges.HasPending || engine.HasPosted || Continuous)
             settle = SettleFrames + 1;
+        else if (now >= dueAt)
+            // Work that fell due (a second of the timer) draws itself and one frame more.
+            settle = Math.Max(settle, 2);
         // A restored window must not wait out the slow pace it kept while minimised.
         var earliest = Continuous ? now : Math.Min(nextFrame, lastFrame + Interval);
         if (settle > 0 && now >= earliest)

@@ -65,6 +65,28 @@ public sealed class FrameLoopTests
         Assert.Equal(ranAt.Value, clockThen!.Value, 9);
     }
 
+    /// <summary>A label of whole seconds, as the match timer: each second costs its own frame and one more, nothing between.</summary>
+    [Fact]
+    public void A_frame_asked_for_each_second_wakes_the_loop_once_a_second()
+    {
+        using var rig = new Rig();
+        var shown = new List<double>();
+        rig.Owner.GameObject.AddComponent<Probe>(p => p.WhenUpdated = _ =>
+        {
+            var now = Engine.Require.Clock.Now;
+            if (shown.Count == 0 || Math.Floor(now) > Math.Floor(shown[^1]))
+                shown.Add(now);
+            Engine.Require.RequestFrameAt(Math.Floor(now) + 1);
+        });
+        rig.Window.RunUntil(rig.Loop, 1);
+        var drawn = rig.Renderer.Draws;
+        rig.Window.RunUntil(rig.Loop, 11);
+
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => (double)i), shown.Select(Math.Floor));
+        Assert.All(shown.Skip(1), t => Assert.InRange(t - Math.Floor(t), 0, FrameLoop.PollSeconds + 1e-3));
+        Assert.Equal(20, rig.Renderer.Draws - drawn);
+    }
+
     [Fact]
     public void A_slide_draws_sixty_frames_a_second_and_ends_on_its_target()
     {
