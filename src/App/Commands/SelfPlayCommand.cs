@@ -32,7 +32,10 @@ internal static class SelfPlayCommand
             return CommandLine.UsageError;
         }
 
-        var report = SelfPlay.Run(games, seed, maxPlies, randomBlack);
+        var progress = ProgressLine.ForTerminal(games);
+        var report = SelfPlay.Run(games, seed, maxPlies, randomBlack,
+            r => progress?.Show(r.Games, $"white {r.WhiteWon} - {r.BlackWon} black, {r.Unfinished} unfinished, {r.Violations} violations"));
+        progress?.Clear();
         Console.Out.WriteLine(report.Summary);
         foreach (var line in report.Details)
             Console.Error.WriteLine(line);

@@ -71,14 +71,19 @@ public sealed class SelfPlay
     /// <summary>
     /// Plays <paramref name="games"/> matches from the opening, each stopped after
     /// <paramref name="maxPlies"/> plies at most. With <paramref name="randomBlack"/> black is a
-    /// person making random presses instead of the computer.
+    /// person making random presses instead of the computer. <paramref name="afterGame"/> hears the
+    /// report after each match, for a long run's progress.
     /// </summary>
-    public static Report Run(int games, int seed, int maxPlies, bool randomBlack = false)
+    public static Report Run(int games, int seed, int maxPlies, bool randomBlack = false, Action<Report>? afterGame = null)
     {
         var run = new SelfPlay(seed, maxPlies, randomBlack);
         var report = new Report();
         for (run.game = 1; run.game <= games; run.game++)
+        {
             run.PlayOne(report);
+            afterGame?.Invoke(report);
+        }
+
         return report;
     }
 
