@@ -11,6 +11,13 @@ if (args is ["--depth-report"])
     return;
 }
 
+// Bytes per frame of a slide, measured frame by frame rather than per benchmark call.
+if (args is ["--slide-report"])
+{
+    SlideReport.Run();
+    return;
+}
+
 // A short in-process job: the plain search takes tens of milliseconds a position, the suite has
 // dozens, and a process per case would spend most of the run starting processes.
 var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("search"));
