@@ -52,6 +52,24 @@ public sealed class BoardFlipTests
         Assert.Equal(["e2", "e4"], MatchViewTests.Marked(match, "LastMoveFrom", "LastMoveTo"));
     }
 
+    /// <summary>Playing black against the computer: black at the bottom from the start, the computer's first move marked where it is drawn.</summary>
+    [Fact]
+    public void A_person_playing_black_starts_with_black_at_the_bottom()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(Chess.Shell.OpponentSettings.ColourKey, "Black");
+        HomeScreenHandler.vsComp = true;
+        using var host = new HeadlessHost(settings);
+        Scenes.SceneList.RegisterAll(host.World);
+        host.Load(Scenes.SceneList.GamePlay);
+        Assert.True(host.World.FindFirst<BoardFlip>()!.Flipped);
+        Assert.Equal(new Vector3(Unflipped("h8"), 0), host.World.Find("00")!.Transform.Position);
+        host.RunFor(1, 0.05);
+        var first = Chess.Match.GameController.Instance.Record.Moves[0];
+        var mark = host.World.Find("LastMoveTo")!.Transform.Position;
+        Assert.Equal(host.World.Find($"{first.To.X}{first.To.Y}")!.Transform.Position, mark);
+    }
+
     [Fact]
     public void Turning_twice_gives_the_same_board_and_a_new_match_starts_with_white_at_the_bottom()
     {
