@@ -38,18 +38,25 @@ public sealed partial class GameController
         var cancel = hinting = new CancellationTokenSource();
         var engine = Engine.Require;
         var limits = hintLimits;
+        var version = record.Version;
         HintSearch = Task.Run(() =>
         {
             var found = search.Search(limits, cancel.Token);
-            engine.Post(() => HintFound(cancel, found));
+            engine.Post(() => HintFound(cancel, version, found));
         });
     }
 
-    // A hint overtaken by a move or by leaving the match shows nothing.
-    private void HintFound(CancellationTokenSource cancel, SearchResult? found)
+    // A hint overtaken by a move, a takeback or by leaving the match shows nothing.
+    private void HintFound(CancellationTokenSource cancel, int version, SearchResult? found)
     {
         if (!ReferenceEquals(hinting, cancel) || cancel.IsCancellationRequested || !Exists)
             return;
+        if (record.Version != version)
+        {
+            hinting = null;
+            return;
+        }
+
         hinting = null;
         cancel.Dispose();
         if (found is not { } f)

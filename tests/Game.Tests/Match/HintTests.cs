@@ -46,6 +46,21 @@ public sealed class HintTests
     }
 
     [Fact]
+    public async Task A_hint_overtaken_by_a_takeback_shows_nothing()
+    {
+        using var match = MatchScene.Start();
+        match.PressMove("e2e4");
+        match.Controller.hintLimits = new SearchLimits(Depth: 3);
+        match.Controller.HintClicked();
+        var search = match.Controller.HintSearch!;
+        match.Controller.TakeBack();
+        Assert.Empty(match.Controller.record.Moves);
+        await search;
+        match.Host.Step(0);
+        Assert.Null(match.Controller.ShownHint);
+    }
+
+    [Fact]
     public async Task No_hint_while_the_computer_is_to_move_or_a_move_is_in_flight()
     {
         using var match = MatchScene.Start(vsComputer: true);
