@@ -88,6 +88,7 @@ internal static partial class CommandLine
     [
         PlayCommand.Build(),
         MovesCommand.Build(),
+        PgnCommand.Build(),
         PerftCommand.Build(),
         SelfPlayCommand.Build(),
         BestMoveCommand.Build(),

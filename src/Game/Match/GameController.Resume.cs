@@ -14,6 +14,9 @@ public sealed partial class GameController
     /// <summary>The saved match this one continues, or null for a new match.</summary>
     public SavedMatch? resumed;
 
+    /// <summary>True when this match continues the save (Continue), not a position or game given to start from.</summary>
+    public bool ContinuesSave { get; private set; }
+
     /// <summary>True when the saved match could not be played to its end: a move was not legal, so the match starts anew.</summary>
     public bool ResumeFailed { get; private set; }
 
@@ -26,9 +29,10 @@ public sealed partial class GameController
     // The save decides where the match starts and who plays what, not the home screen's choices.
     private void TakeResume()
     {
-        resumed = MatchResume.Take();
-        if (resumed is null)
+        if (MatchResume.Take() is not var (match, fromSave))
             return;
+        resumed = match;
+        ContinuesSave = fromSave;
         startPosition = resumed.StartFen is null ? null : Fen.Parse(resumed.StartFen);
     }
 

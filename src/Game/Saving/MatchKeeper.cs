@@ -66,7 +66,7 @@ public sealed class MatchKeeper : Component
             games = new GameFiles(directory, Engine.Require.Log);
         }
 
-        if (controller.resumed is { } resumed)
+        if (controller.resumed is { } resumed && controller.ContinuesSave)
             Resumed(resumed);
         else if (save?.Read() is { } earlier)
             ArchiveEarlier(earlier);

@@ -81,7 +81,7 @@ public sealed class HeadlessCommandTests
         Assert.DoesNotContain("   at ", error);
     }
 
-    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    internal static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     [Theory]
     [InlineData("""{"firstRow":[0,0,0,0,0,0,0,0]}""", "member \"secondRow\" is missing")]
@@ -117,7 +117,7 @@ public sealed class HeadlessCommandTests
             File.Copy(file, file.Replace(from, to));
     }
 
-    private static (int Code, string Output, string Error) Run(params string[] args)
+    internal static (int Code, string Output, string Error) Run(params string[] args)
     {
         var (stdout, stderr) = (Console.Out, Console.Error);
         var output = new StringWriter();

@@ -1,0 +1,36 @@
+using System.CommandLine;
+
+namespace Chess.App;
+
+/// <summary><c>chess pgn FILE</c>: checks every game of a PGN file against the rules and prints each final position.</summary>
+internal static class PgnCommand
+{
+    public static Command Build()
+    {
+        var file = new Argument<string>("FILE") { Description = "The PGN file to check." };
+        var command = new Command("pgn", "Check the games of a PGN file and print the final position (FEN) of each.") { file };
+        command.SetAction(parse => Run(parse.GetValue(file)!));
+        return command;
+    }
+
+    private static int Run(string path)
+    {
+        if (PgnReplay.ReadFile(path) is not { } games)
+            return CommandLine.UsageError;
+        var output = new StringWriter();
+        for (var i = 0; i < games.Count; i++)
+        {
+            if (!PgnReplay.TryPlay(games[i], out _, out var fen, out var error))
+            {
+                var which = games.Count > 1 ? $" game {i + 1}:" : "";
+                Console.Error.WriteLine($"chess: {Platform.SafeText.Quote(path)}:{which} {error}");
+                return CommandLine.UsageError;
+            }
+
+            output.WriteLine(fen);
+        }
+
+        Console.Out.Write(output.ToString());
+        return 0;
+    }
+}
