@@ -32,8 +32,8 @@ public static class GamePalette
     /// <summary>The two squares of the last move: a warm veil that reads on both squares.</summary>
     public static readonly Color LastMove = new(236, 196, 64, 120);
 
-    /// <summary>The selected piece's square: stronger than the last move's tint, and of another hue.</summary>
-    public static readonly Color Selected = new(58, 132, 196, 170);
+    /// <summary>The frame around the selected piece's square: dark on the light squares, deep on the dark ones, apart from the tints' hues.</summary>
+    public static readonly Color Selected = Color.Hex("#1D5E55");
 
     /// <summary>The glow under a king in check.</summary>
     public static readonly Color Check = new(214, 40, 32, 200);

@@ -19,7 +19,8 @@ public static class HighlightArt
             new ShapeSprite("check edge", ShapeKind.Rectangle, GamePalette.Check.WithAlpha(90)),
             new ShapeSprite("check core", ShapeKind.Ellipse, GamePalette.Check),
         ]));
-        var selection = Mark(root, "SelectedSquare", new ShapeSprite("selected", ShapeKind.Rectangle, GamePalette.Selected));
+        // A frame, not a fill: the last move, the hint and the check already tint squares.
+        var selection = Mark(root, "SelectedSquare", new ShapeSprite("selected", ShapeKind.Rectangle, Color.Clear, 0, GamePalette.Selected, 0.09f));
         var flash = Mark(root, "NoMoveFlash", new ShapeSprite("no move", ShapeKind.Rectangle, GamePalette.NoMove));
         return root.AddComponent<BoardHighlights>(h =>
         {
