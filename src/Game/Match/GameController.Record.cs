@@ -1,3 +1,4 @@
+using Chess.Ai;
 using Chess.Notation;
 using Chess.Record;
 using Chess.Rules;
@@ -33,7 +34,7 @@ public sealed partial class GameController
 
     private void BeginRecord()
     {
-        static MatchPlayer Of(Player side) => side.type == Player.PlayerType.AI ? MatchPlayer.Computer : MatchPlayer.Person;
+        MatchPlayer Of(Player side) => side.type == Player.PlayerType.AI ? new MatchPlayer(PlayerKind.Computer, Levels.Title(level)) : MatchPlayer.Person;
         record = new MatchRecord(Fen.Write(Fen.FromMatch(this)), Of(playerOne), Of(playerTwo))
         {
             StartInCheck = Check.IsInCheck(actualPlayer),

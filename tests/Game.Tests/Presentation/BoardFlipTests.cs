@@ -2,6 +2,7 @@ using System.Numerics;
 using Chess.Game.Tests.Support;
 using Chess.Platform;
 using Chess.Presentation;
+using Chess.Record;
 using Chess.Rules;
 
 namespace Chess.Game.Tests.Presentation;
@@ -65,7 +66,9 @@ public sealed class BoardFlipTests
         Assert.True(host.World.FindFirst<BoardFlip>()!.Flipped);
         Assert.Equal(new Vector3(Unflipped("h8"), 0), host.World.Find("00")!.Transform.Position);
         host.RunFor(1, 0.05);
-        var first = Chess.Match.GameController.Instance.Record.Moves[0];
+        var record = Chess.Match.GameController.Instance.Record;
+        Assert.Equal((PlayerKind.Computer, PlayerKind.Person), (record.White.Kind, record.Black.Kind));
+        var first = record.Moves[0];
         var mark = host.World.Find("LastMoveTo")!.Transform.Position;
         Assert.Equal(host.World.Find($"{first.To.X}{first.To.Y}")!.Transform.Position, mark);
     }

@@ -53,6 +53,21 @@ public sealed class MatchRecordTests
         Assert.Empty(match.Audit());
     }
 
+    [Theory]
+    [InlineData("Easy")]
+    [InlineData("Master")]
+    public void The_record_names_the_computers_level(string level)
+    {
+        var settings = new Platform.MemorySettingsStore();
+        settings.SetString(Chess.Shell.OpponentSettings.LevelKey, level);
+        HomeScreenHandler.vsComp = true;
+        using var host = new Platform.HeadlessHost(settings);
+        Scenes.SceneList.RegisterAll(host.World);
+        host.Load(Scenes.SceneList.GamePlay);
+        var record = Chess.Match.GameController.Instance.Record;
+        Assert.Equal((MatchPlayer.Person, new MatchPlayer(PlayerKind.Computer, level)), (record.White, record.Black));
+    }
+
     /// <summary>Each kind of special move, made by presses, enters once with its facts and the FEN after it.</summary>
     [Theory]
     // Pawn takes pawn.
