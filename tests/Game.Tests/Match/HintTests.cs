@@ -17,6 +17,7 @@ public sealed class HintTests
     {
         using var match = MatchScene.Start(BackRank);
         match.Controller.hintLimits = new SearchLimits(Depth: 3);
+        Assert.True(HintButton(match).Interactable);
         match.Host.PressKey(Key.Hint);
         await match.Controller.HintSearch!;
         match.Host.Step(0);
@@ -77,6 +78,8 @@ public sealed class HintTests
         Assert.True(match.Controller.IsThinking);
         match.Controller.HintClicked();
         Assert.Null(match.Controller.HintSearch);
+        match.Host.Step(0);
+        Assert.False(HintButton(match).Interactable);
 
         // Leaving stops the search that has no end of its own.
         var computer = match.Controller.WorkerSearch!;
@@ -84,4 +87,6 @@ public sealed class HintTests
         match.Host.Step(0);
         await computer;
     }
+
+    private static UiButton HintButton(MatchScene match) => match.Host.World.Find("HintButton")!.GetComponent<UiButton>()!;
 }

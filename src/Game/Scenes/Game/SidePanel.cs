@@ -56,7 +56,8 @@ public static class SidePanel
         Button(panel, "ViewButton", 2, 1, "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
         Button(panel, "ResignButton", 1, 1, "Resign", () => GameController.Instance.resignBtnClicked())
             .AddComponent<ResignOffer>();
-        Button(panel, "HintButton", 1, 0, "Hint", () => GameController.Instance.HintClicked());
+        Button(panel, "HintButton", 1, 0, "Hint", () => GameController.Instance.HintClicked())
+            .AddComponent<HintOffer>();
         UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
         return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured, field);
     }
