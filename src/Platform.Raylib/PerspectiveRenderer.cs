@@ -59,8 +59,7 @@ internal sealed class PerspectiveRenderer : IDisposable
         figures.Sort(FarFirst);
 
         var now = engine.Clock.Now;
-        Rl.BeginMode3D(new Camera3D(eye, camera.LookAt, Vector3.UnitZ, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.DrawRenderBatchActive();
+        BeginView(camera, engine.ScreenWidth, engine.ScreenHeight, engine.ViewHeight);
         Rlgl.DisableDepthTest();
         Push(Plane);
         foreach (var (sprite, _) in flat)
@@ -90,6 +89,27 @@ internal sealed class PerspectiveRenderer : IDisposable
         }
 
         Rl.EndMode3D();
+        Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+    }
+
+    /// <summary>
+    /// The camera's own view and projection on the part of the window the scenes use (above a
+    /// banner's strip), so what is drawn is where presses land.
+    /// </summary>
+    private static void BeginView(Camera camera, int width, int height, int viewHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // The framebuffer counts rows from the bottom: the view is the top of the window.
+        float sx = (float)Rl.GetRenderWidth() / width, sy = (float)Rl.GetRenderHeight() / height;
+        Rlgl.Viewport(0, (int)((height - viewHeight) * sy), (int)(width * sx), (int)(viewHeight * sy));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Multiply(camera.ProjectionMatrix((float)width / viewHeight));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Multiply(camera.View);
+        Rlgl.EnableDepthTest();
     }
 
     private void Collect(GameObject obj)
@@ -182,10 +202,12 @@ internal sealed class PerspectiveRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    private static unsafe void Push(Matrix4x4 m)
+    private static void Push(Matrix4x4 m)
     {
         Rlgl.PushMatrix();
-        // A row-vector matrix laid out in memory is the column-major matrix rlgl reads.
-        Rlgl.MultMatrixf((float*)&m);
+        Multiply(m);
     }
+
+    // A row-vector matrix laid out in memory is the column-major matrix rlgl reads.
+    private static unsafe void Multiply(Matrix4x4 m) => Rlgl.MultMatrixf((float*)&m);
 }
