@@ -39,6 +39,7 @@ internal static class RaylibKeys
         (KeyboardKey.Home, Chord.Any, Key.FirstPosition),
         (KeyboardKey.End, Chord.Any, Key.LivePosition),
         (KeyboardKey.Backspace, Chord.Any, Key.Erase),
+        (KeyboardKey.F1, Chord.Any, Key.Help),
     ];
 
     /// <summary>The engine key of <paramref name="keyboard"/> with the modifiers held now, if the game hears it.</summary>

@@ -35,6 +35,8 @@ public enum Key
     Hint,
     /// <summary>Erases the last typed character: Backspace.</summary>
     Erase,
+    /// <summary>Shows the list of keys: F1.</summary>
+    Help,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

@@ -57,6 +57,26 @@ public sealed class KeyboardOnlyTests
         Assert.False(host.Engine.HasQuit);
     }
 
+    [Theory]
+    [InlineData(Key.Help)]
+    [InlineData(Key.Back)]
+    [InlineData(Key.Confirm)]
+    public void F1_lists_the_keys_over_the_board_and_closing_it_does_nothing_else(Key closing)
+    {
+        using var host = new HeadlessHost();
+        SceneList.RegisterAll(host.World);
+        host.Load(SceneList.GamePlay);
+        host.PressKey(Key.Help);
+        Assert.NotNull(host.World.Find("KeysPopUp"));
+        host.PressKey(Key.ToggleLook);
+        Assert.False(host.World.FindFirst<Chess.Scenes.Game.LookToggle>()!.Is3D);
+
+        host.PressKey(closing);
+        Assert.Null(host.World.Find("KeysPopUp"));
+        Assert.False(GameController.Instance.ExitPopUp.ActiveSelf);
+        Assert.False(host.World.FindFirst<Chess.Presentation.MoveField>()!.IsOpen);
+    }
+
     [Fact]
     public void Enter_on_the_leave_question_answers_no()
     {

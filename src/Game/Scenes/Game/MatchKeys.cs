@@ -13,6 +13,8 @@ public static class MatchKeys
     public static KeyRouter Build(LookToggle look, BoardFlip flip, VictoryCard victory, PositionBrowser browser, MoveField field)
     {
         var router = new GameObject("MatchKeys").AddComponent<KeyRouter>();
+        var keys = KeysPopUp.Build();
+        router.AddLayer(KeyRouter.PopUpLayer - 1, key => KeysPopUp.Takes(keys, key));
         router.AddLayer(KeyRouter.PopUpLayer, key => PopUpsTake(key, victory));
         // Escape during a drag only puts the figure back.
         router.AddLayer(KeyRouter.PopUpLayer + 1, key => key == Key.Back && Board.Instance.CancelDrag());
@@ -26,6 +28,7 @@ public static class MatchKeys
         router.AddShortcut(Key.StepForward, browser.Forward);
         router.AddShortcut(Key.FirstPosition, browser.First);
         router.AddShortcut(Key.LivePosition, () => browser.ReturnLive());
+        router.AddShortcut(Key.Help, () => KeysPopUp.Toggle(keys));
         router.AddShortcut(Key.Hint, () => GameController.Instance.HintClicked());
         router.AddShortcut(Key.CopyGame, () => SceneManager.FindFirst<MatchKeeper>()?.CopyGame());
         router.AddShortcut(Key.ShowGames, () => SceneManager.FindFirst<MatchKeeper>()?.ShowFolder());

@@ -58,7 +58,7 @@ public static class SidePanel
             .AddComponent<ResignOffer>();
         Button(panel, "HintButton", 1, 0, "Hint", () => GameController.Instance.HintClicked())
             .AddComponent<HintOffer>();
-        UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
+        UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "F1 keys \u00B7 T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
         return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured, field);
     }
 
