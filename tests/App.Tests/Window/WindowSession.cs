@@ -18,11 +18,11 @@ internal sealed class WindowSession
         pid=$!
         echo "$DISPLAY" >"$out/display"
         for _ in $(seq 300); do
-            grep -q "first frame" "$out/stdout" 2>/dev/null && break
+            grep -qs "first frame" "$out/stdout" "$out/state/chess/chess.log" && break
             kill -0 "$pid" 2>/dev/null || break
             sleep 0.1
         done
-        if grep -q "first frame" "$out/stdout"; then
+        if grep -qs "first frame" "$out/stdout" "$out/state/chess/chess.log"; then
             wid=$(xdotool search --name '^Chess$' | head -1)
             echo "$wid" >"$out/window"
             geometry() { eval "$(xdotool getwindowgeometry --shell "$wid")"; }
@@ -100,7 +100,14 @@ internal sealed class WindowSession
         RunOnScreen("1280x800", steps, configDir, args);
 
     /// <summary>As <see cref="Run"/> on an Xvfb screen of the given size, such as "1920x1080".</summary>
-    public static WindowSession RunOnScreen(string screen, IEnumerable<string> steps, string configDir, params string[] args)
+    public static WindowSession RunOnScreen(string screen, IEnumerable<string> steps, string configDir, params string[] args) =>
+        Start(screen, steps, configDir, verbose: true, args);
+
+    /// <summary>As <see cref="Run"/> without <c>--verbose</c>: the game's log lines then go to <see cref="LogFile"/> alone.</summary>
+    public static WindowSession RunQuiet(IEnumerable<string> steps, string configDir, params string[] args) =>
+        Start("1280x800", steps, configDir, verbose: false, args);
+
+    private static WindowSession Start(string screen, IEnumerable<string> steps, string configDir, bool verbose, string[] args)
     {
         var dir = Path.Combine(Path.GetTempPath(), "chess-window-" + Guid.NewGuid().ToString("N")[..8]);
         System.IO.Directory.CreateDirectory(dir);
@@ -113,7 +120,7 @@ internal sealed class WindowSession
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // -ac lets this test process reach the display to close the window.
         string[] command = ["-a", "-s", $"-screen 0 {screen}x24 -ac", "bash", script, dir, stepsFile,
-            "dotnet", chess, .. args, "--config-dir", configDir, "--verbose"];
+            "dotnet", chess, .. args, "--config-dir", configDir, .. (verbose ? ["--verbose"] : Array.Empty<string>())];
         foreach (var a in command)
             start.ArgumentList.Add(a);
         // The game's log file goes with the session's files, not into the user's state directory.
