@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Chess.Ai;
+using Chess.Platform;
 
 namespace Chess.App;
 
@@ -19,7 +20,7 @@ internal static class LevelOption
     {
         if (Levels.TryParse(text, out level))
             return true;
-        Console.Error.WriteLine($"chess: unknown level '{text}' for {option} (use {string.Join(", ", Levels.Names)})");
+        Console.Error.WriteLine($"chess: unknown level '{SafeText.Escape(text)}' for {option} (use {string.Join(", ", Levels.Names)})");
         return false;
     }
 }

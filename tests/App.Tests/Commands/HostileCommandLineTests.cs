@@ -21,6 +21,10 @@ public sealed class HostileCommandLineTests
     [InlineData(new[] { "moves", "--fen", "4k3/8/8/8/8/8/8/P3K3 w - - 0 1" }, "a white pawn on a1")]
     [InlineData(new[] { "moves", "--fen", "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBN17 w - - 0 1" }, "two digits in a row")]
     [InlineData(new[] { "perft", "1", "--fen", "rnbq\u212Abnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w - - 0 1" }, "'\u212A' in rank 8 is not a piece letter")]
+    [InlineData(new[] { "bestmove", "--level", "ha\nrd" }, "unknown level 'ha\\nrd' for --level")]
+    [InlineData(new[] { "pgn", "/dev/zero" }, "\"/dev/zero\": not a regular file")]
+    [InlineData(new[] { "play", "--two-players", "--pgn", "/dev/zero" }, "\"/dev/zero\": not a regular file")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a directory name")]
     public void Is_refused_with_exit_code_2_and_one_line(string[] args, string message)
     {
         var (code, output, error) = CommandRun.Run(args);
