@@ -145,6 +145,28 @@ public sealed class PositionBrowserTests
         Assert.Equal(["e5", "e6"], match.MarkedSquares());
     }
 
+    /// <summary>A takeback rebuilds the match while the start is shown: End then shows every live figure, none left hidden.</summary>
+    [Fact]
+    public void A_takeback_while_an_earlier_position_is_shown_leaves_no_figure_hidden()
+    {
+        using var match = MatchScene.Start();
+        match.PressMove("e2e4");
+        match.PressMove("e7e5");
+        match.PressMove("g1f3");
+        match.Host.PressKey(Key.FirstPosition);
+        match.Host.PressKey(Key.TakeBack);
+        match.Host.RunFor(1);
+        Assert.Equal(2, match.Controller.record.Moves.Count);
+
+        match.Host.PressKey(Key.LivePosition);
+        match.Host.Step(0);
+        Assert.False(BrowserOf(match).IsViewing);
+        Assert.All(match.Host.World.FindComponents<PieceBehaviour>(), p => Assert.True(p.spriteRend!.Enabled));
+        Assert.Contains("e5 black PAWN", Drawn(match));
+        Assert.Contains("g1 white KNIGHT", Drawn(match));
+        Assert.Empty(match.Audit());
+    }
+
     [Fact]
     public void Nothing_to_step_through_before_the_first_move()
     {
