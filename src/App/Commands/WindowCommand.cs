@@ -15,6 +15,7 @@ internal static class WindowCommand
     public static int Open(ParseResult parse, string firstScene)
     {
         using var log = RunLog.Open(parse.GetValue(CommandLine.Verbose));
+        SaveCheck.SetAsideUnplayable(parse.GetValue(CommandLine.DataDir) ?? UserDirectories.Data(), log);
         return WindowHost.Run(new WindowOptions
         {
             Log = log,

@@ -1,0 +1,32 @@
+using Chess.Notation;
+using Chess.Platform;
+using Chess.Saving;
+
+namespace Chess.App;
+
+/// <summary>
+/// Before the window opens: a saved match whose moves cannot all be played from its start is set
+/// aside with one warning, so the home screen offers no Continue that would lead nowhere.
+/// </summary>
+internal static class SaveCheck
+{
+    /// <summary>Checks the save in <paramref name="dataDirectory"/>; a save that cannot be read is set aside as well.</summary>
+    public static void SetAsideUnplayable(string dataDirectory, ILogSink log)
+    {
+        var save = new SaveFile(dataDirectory, log);
+        if (save.Read() is { } saved && Problem(saved) is { } problem)
+            save.KeepAside(problem);
+    }
+
+    private static string? Problem(SavedMatch saved)
+    {
+        using var match = HeadlessMatch.Start(saved.StartFen is null ? null : Fen.Parse(saved.StartFen));
+        for (var i = 0; i < saved.Moves.Count; i++)
+        {
+            if (match.Controller.Record.End is not null || !match.Controller.PlayNow(saved.Moves[i]))
+                return $"move {i + 1} ({saved.Moves[i]}) cannot be played there";
+        }
+
+        return null;
+    }
+}
