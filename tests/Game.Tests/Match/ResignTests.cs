@@ -62,6 +62,34 @@ public sealed class ResignTests
     }
 
     [Fact]
+    public void A_resigned_match_is_kept_as_PGN_with_the_winners_result_and_its_save_goes()
+    {
+        var dir = Directory.CreateTempSubdirectory("chess-resign-").FullName;
+        try
+        {
+            using (var match = MatchScene.Kept(dir))
+            {
+                match.PressMove("e2e4");
+                match.Host.Step(0);
+                Assert.True(File.Exists(Path.Combine(dir, Chess.Saving.SaveFile.FileName)));
+                match.Controller.resignBtnClicked();
+                match.Controller.ResignYes();
+                match.Host.Step(0);
+            }
+
+            var pgn = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(dir, "games"))));
+            Assert.True(Chess.Notation.Pgn.TryRead(pgn, out var game, out var error), error);
+            Assert.Equal("1-0", game.Result);
+            Assert.Equal(["e4"], game.Moves);
+            Assert.False(File.Exists(Path.Combine(dir, Chess.Saving.SaveFile.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void No_closes_the_question_and_the_match_goes_on()
     {
         using var match = MatchScene.Start();
