@@ -59,24 +59,14 @@ internal sealed class GlyphCache : IDisposable
             var margin = Math.Max(2, size / 16);
             var w = image.Width + 2 * margin;
             var h = image.Height + 2 * margin;
-            var coverage = new byte[w * h];
-            for (var y = 0; y < image.Height; y++)
-            {
-                for (var x = 0; x < image.Width; x++)
-                {
-                    // Greyscale glyph images keep the coverage in grey; grey-alpha ones in alpha.
-                    var c = Rl.GetImageColor(image, x, y);
-                    coverage[(y + margin) * w + x + margin] = Math.Min(c.R, c.A);
-                }
-            }
-
+            var coverage = Coverage(image, w, margin);
             var silhouette = Masks.Silhouette(coverage, w, h);
             var halo = Masks.Dilate(silhouette, w, h, Math.Max(1, size * 3 / 128));
             return new GlyphMasks(
-                ToTexture(coverage, w, h),
-                ToTexture(Masks.Lines(coverage, silhouette, w, h, Math.Max(2, size * 5 / 128)), w, h),
-                ToTexture(silhouette, w, h),
-                ToTexture(halo, w, h),
+                MaskTexture.Load(coverage, w, h),
+                MaskTexture.Load(Masks.Lines(coverage, silhouette, w, h, Math.Max(2, size * 5 / 128)), w, h),
+                MaskTexture.Load(silhouette, w, h),
+                MaskTexture.Load(halo, w, h),
                 new Vector2(glyph->OffsetX - margin, glyph->OffsetY - margin),
                 new Vector2(glyph->OffsetX + image.Width / 2f, glyph->OffsetY + image.Height / 2f),
                 size);
@@ -87,24 +77,29 @@ internal sealed class GlyphCache : IDisposable
         }
     }
 
-    private static unsafe Texture2D ToTexture(byte[] alpha, int w, int h)
+    /// <summary>The glyph image's coverage, set <paramref name="margin"/> pixels in from the edges of a mask <paramref name="w"/> wide.</summary>
+    private static unsafe byte[] Coverage(Image image, int w, int margin)
     {
-        // White pixels whose alpha is the mask: a tint then gives any colour.
-        var data = (byte*)Rl.MemAlloc((uint)(w * h * 4));
-        for (var i = 0; i < alpha.Length; i++)
+        var coverage = new byte[w * (image.Height + 2 * margin)];
+        var grey = (byte*)image.Data;
+        for (var y = 0; y < image.Height; y++)
         {
-            data[4 * i] = 255;
-            data[4 * i + 1] = 255;
-            data[4 * i + 2] = 255;
-            data[4 * i + 3] = alpha[i];
+            for (var x = 0; x < image.Width; x++)
+            {
+                // Greyscale glyph images keep the coverage in grey; grey-alpha ones in alpha.
+                coverage[(y + margin) * w + x + margin] = image.Format == PixelFormat.UncompressedGrayscale
+                    ? grey[y * image.Width + x]
+                    : CoverageAt(image, x, y);
+            }
         }
 
-        var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var texture = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.GenTextureMipmaps(ref texture);
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return coverage;
+    }
+
+    private static byte CoverageAt(Image image, int x, int y)
+    {
+        var c = Rl.GetImageColor(image, x, y);
+        return Math.Min(c.R, c.A);
     }
 
     public void Dispose()
@@ -131,111 +126,5 @@ internal sealed record GlyphMasks(Texture2D Glyph, Texture2D Lines, Texture2D Si
         Rl.UnloadTexture(Lines);
         Rl.UnloadTexture(Silhouette);
         Rl.UnloadTexture(Halo);
-    }
-}
-
-/// <summary>Mask operations on alpha bytes, row by row.</summary>
-internal static class Masks
-{
-    private const byte Ink = 60;
-
-    /// <summary>Everything not reachable from the border through empty pixels, as full alpha; the glyph's own edge kept soft.</summary>
-    public static byte[] Silhouette(byte[] coverage, int w, int h)
-    {
-        var outside = new bool[w * h];
-        var stack = new Stack<int>();
-        stack.Push(0);
-        outside[0] = true;
-        while (stack.Count > 0)
-        {
-            var i = stack.Pop();
-            int x = i % w, y = i / w;
-            TryPush(x > 0, i - 1);
-            TryPush(x < w - 1, i + 1);
-            TryPush(y > 0, i - w);
-            TryPush(y < h - 1, i + w);
-        }
-
-        var result = new byte[w * h];
-        for (var i = 0; i < result.Length; i++)
-            result[i] = outside[i] ? coverage[i] : (byte)255;
-        return result;
-
-        void TryPush(bool inRange, int j)
-        {
-            if (inRange && !outside[j] && coverage[j] < Ink)
-            {
-                outside[j] = true;
-                stack.Push(j);
-            }
-        }
-    }
-
-    /// <summary>
-    /// The thin strokes of <paramref name="coverage"/> (what an opening by a disc of
-    /// <paramref name="radius"/> removes) together with the edge of <paramref name="silhouette"/>:
-    /// drawn over a light fill, a figure's solid parts (a bishop's foot) then read light, not dark.
-    /// </summary>
-    public static byte[] Lines(byte[] coverage, byte[] silhouette, int w, int h, int radius)
-    {
-        var opened = Extreme(Extreme(coverage, w, h, radius, max: false), w, h, radius, max: true);
-        var inner = Extreme(silhouette, w, h, 1, max: false);
-        var result = new byte[coverage.Length];
-        for (var i = 0; i < result.Length; i++)
-            result[i] = (byte)Math.Max(Math.Max(0, coverage[i] - opened[i]), Math.Max(0, silhouette[i] - inner[i]));
-        return result;
-    }
-
-    /// <summary>The least (or the greatest) value under a disc of <paramref name="radius"/> around each pixel.</summary>
-    private static byte[] Extreme(byte[] mask, int w, int h, int radius, bool max)
-    {
-        var result = new byte[mask.Length];
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var v = max ? 0 : 255;
-                for (var dy = -radius; dy <= radius; dy++)
-                {
-                    for (var dx = -radius; dx <= radius; dx++)
-                    {
-                        int xx = x + dx, yy = y + dy;
-                        if (dx * dx + dy * dy > radius * radius)
-                            continue;
-                        var s = xx >= 0 && yy >= 0 && xx < w && yy < h ? mask[yy * w + xx] : 0;
-                        v = max ? Math.Max(v, s) : Math.Min(v, s);
-                    }
-                }
-
-                result[y * w + x] = (byte)v;
-            }
-        }
-
-        return result;
-    }
-
-    /// <summary>The mask grown by a disc of <paramref name="radius"/> pixels.</summary>
-    public static byte[] Dilate(byte[] mask, int w, int h, int radius)
-    {
-        var result = new byte[mask.Length];
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                if (mask[y * w + x] < Ink)
-                    continue;
-                for (var dy = -radius; dy <= radius; dy++)
-                {
-                    for (var dx = -radius; dx <= radius; dx++)
-                    {
-                        int xx = x + dx, yy = y + dy;
-                        if (dx * dx + dy * dy <= radius * radius && xx >= 0 && yy >= 0 && xx < w && yy < h)
-                            result[yy * w + xx] = 255;
-                    }
-                }
-            }
-        }
-
-        return result;
     }
 }
