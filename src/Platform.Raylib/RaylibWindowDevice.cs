@@ -15,6 +15,7 @@ namespace Chess.Platform.Raylib;
 internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevice, IDisposable
 {
     private readonly X11Taps? taps = X11Taps.TryOpen();
+    private readonly Func<Vector2, (Vector2 At, bool Over)> toWindow = ToWindow;
     private bool toggleFullscreen;
     private readonly long started = Stopwatch.GetTimestamp();
     private readonly List<(KeyboardKey Keyboard, Key Key)> down = [];
@@ -77,7 +78,7 @@ internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevic
         if (taps is null)
             edges.Pointer(Rl.IsMouseButtonDown(MouseButton.Left), pointer);
         else
-            taps.Drain(Rl.IsCursorOnScreen(), edges, pointer);
+            taps.Drain(edges, toWindow);
         SampleKeys(edges);
         var changed = pointer != lastPointer || Rl.IsWindowResized() || Width != lastWidth || Height != lastHeight
             || Rl.IsWindowFocused() != lastFocused || Minimised != lastMinimised || Rl.IsCursorOnScreen() != lastOnScreen;
@@ -88,6 +89,13 @@ internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevic
         lastMinimised = Minimised;
         lastOnScreen = Rl.IsCursorOnScreen();
         return changed;
+    }
+
+    private static (Vector2 At, bool Over) ToWindow(Vector2 screen)
+    {
+        var at = screen - Rl.GetWindowPosition();
+        var over = !Rl.IsWindowMinimized() && at.X >= 0 && at.Y >= 0 && at.X < Rl.GetScreenWidth() && at.Y < Rl.GetScreenHeight();
+        return (at, over);
     }
 
     private void SampleKeys(InputEdges edges)

@@ -8,7 +8,9 @@ namespace Chess.Platform.Raylib;
 /// only the button's state, and a quick tap often reaches the window as a press and a release in
 /// one batch, which leaves no trace in that state. XInput2's raw button events are delivered to
 /// any client that asks, beside the window's own; only the presses made while the pointer is
-/// over the window count, with the releases that end them. Absent X11 or XInput2, this is off.
+/// over the window count, with the releases that end them. Raw events carry no position, and a
+/// press often arrives here before the window has heard of the move that came with it, so each
+/// edge asks the server where the pointer is. Absent X11 or XInput2, this is off.
 /// </summary>
 internal sealed unsafe class X11Taps : IDisposable
 {
@@ -70,10 +72,11 @@ internal sealed unsafe class X11Taps : IDisposable
     }
 
     /// <summary>
-    /// Records the left button's edges since the last call, in order, at <paramref name="position"/>;
-    /// <paramref name="pointerOverWindow"/> says whether a press counts.
+    /// Records the left button's edges since the last call, in order, where the pointer is then;
+    /// <paramref name="toWindow"/> turns a point on the screen into window pixels and says whether
+    /// the window is under it (a press elsewhere does not count).
     /// </summary>
-    public void Drain(bool pointerOverWindow, InputEdges edges, Vector2 position)
+    public void Drain(InputEdges edges, Func<Vector2, (Vector2 At, bool Over)> toWindow)
     {
         while (XPending(display) > 0)
         {
@@ -85,20 +88,27 @@ internal sealed unsafe class X11Taps : IDisposable
             // The raw event's button number follows its time, device and source ids.
             var button = *(int*)(raw + 56);
             XFreeEventData(display, buffer);
-            if (button != LeftButton)
+            if (button != LeftButton || (type == XiRawButtonPress) == pressedHere)
                 continue;
-            if (type == XiRawButtonPress && pointerOverWindow && !pressedHere)
+            // Off this screen the pointer is nowhere over the window.
+            var (at, over) = Pointer() is { } screen ? toWindow(screen) : (Vector2.Zero, false);
+            if (type == XiRawButtonPress && over)
             {
                 pressedHere = true;
-                edges.Pointer(true, position);
+                edges.Pointer(true, at);
             }
-            else if (type == XiRawButtonRelease && pressedHere)
+            else if (type == XiRawButtonRelease)
             {
                 pressedHere = false;
-                edges.Pointer(false, position);
+                edges.Pointer(false, at);
             }
         }
     }
+
+    private Vector2? Pointer() =>
+        XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out var x, out var y, out _, out _, out _)
+            ? new Vector2(x, y)
+            : null;
 
     /// <inheritdoc/>
     public void Dispose()
@@ -141,6 +151,10 @@ internal sealed unsafe class X11Taps : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern bool XQueryPointer(nint display, nint window, out nint root, out nint child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [DllImport("libXi.so.6")]
     private static extern int XIQueryVersion(nint display, ref int major, ref int minor);

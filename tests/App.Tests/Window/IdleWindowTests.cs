@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chess.Scenes;
 using Xunit.Abstractions;
 
@@ -36,6 +37,34 @@ public sealed class IdleWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Screenshot.Changed(popup, match, at.X + (int)e2.X - 30, at.Y + (int)e2.Y - 30, 60, 60) > 500, "the tap in the pop-up started no match");
         Assert.True(Screenshot.Changed(match, look, at.X + (int)e2.X - 30, at.Y + (int)e2.Y - 30, 60, 60) > 100, "the key tap did not switch the look");
         Assert.True(Screenshot.Changed(match, selected, at.X + (int)e4.X - 30, at.Y + (int)e4.Y - 30, 60, 60) > 100, "the tap on e2 marked no move on e4");
+    }
+
+    [Fact]
+    public void A_click_sent_with_the_move_that_brings_the_pointer_opens_the_pop_up_and_flips_the_board()
+    {
+        if (!WindowSession.CanRun(output))
+            return;
+        var play = SceneProbe.UiCenter(SceneList.HomeScreen, "PlayButton");
+        var twoPlayers = SceneProbe.UiCenter(SceneList.HomeScreen, "TwoPlayersButton");
+        var flip = SceneProbe.UiCenter(SceneList.GamePlay, "FlipButton");
+        var e2 = SceneProbe.Square("e2");
+        // One xdotool call moves and clicks: the press reaches the game before the window hears of the move.
+        string MoveAndClick(Vector2 p) => $"geometry; xdotool mousemove $((X + {(int)p.X})) $((Y + {(int)p.Y})) click 1";
+
+        var session = WindowSession.Run(
+            ["shot home", MoveAndClick(play), "pause 0.5", "shot popup",
+             $"tap {WindowSession.At(twoPlayers)}", "move 1 1", "pause 1", "shot match",
+             "xdotool mousemove 100 100; sleep .3", MoveAndClick(flip), "pause 0.5", "shot flipped"],
+            configDir);
+        output.WriteLine($"screenshots in {session.Directory}");
+        Assert.Equal(0, session.ExitCode);
+
+        var (home, at) = session.Shot("home");
+        var (popup, _) = session.Shot("popup");
+        var (match, _) = session.Shot("match");
+        var (flipped, _) = session.Shot("flipped");
+        Assert.True(Screenshot.Changed(home, popup, at.X + (int)twoPlayers.X - 40, at.Y + (int)twoPlayers.Y - 12, 80, 24) > 500, "the click on Play opened no pop-up");
+        Assert.True(Screenshot.Changed(match, flipped, at.X + (int)e2.X - 30, at.Y + (int)e2.Y - 30, 60, 60) > 500, "the click on Flip board did not turn the board");
     }
 
     public void Dispose()
