@@ -130,6 +130,23 @@ public sealed class MatchKeeperTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_match_is_written_once_with_its_result_and_leaves_no_save()
+    {
+        using var match = MatchScene.Kept(dir);
+        foreach (var move in new[] { "f2f3", "e7e5", "g2g4", "d8h4" })
+            match.PressMove(move);
+        match.Host.Step(1);
+        match.Controller.HomeBtnClicked(false);
+        match.Host.Step(0);
+
+        Assert.False(File.Exists(SavePath));
+        Assert.True(Pgn.TryRead(File.ReadAllText(Assert.Single(Games())), out var game, out _));
+        Assert.Equal("0-1", game.Result);
+        Assert.Equal(["f3", "e5", "g4", "Qh4#"], game.Moves);
+        Assert.Null(game.StartFen);
+    }
+
+    [Fact]
     public void A_new_match_while_a_save_exists_first_writes_the_saved_game_and_Ctrl_C_copies_the_game()
     {
         new SaveFile(dir, new CapturingLog()).Write(new SavedMatch { VsComputer = true, Moves = ["d2d4", "d7d5"], San = ["d4", "d5"], ElapsedSeconds = 5 });
