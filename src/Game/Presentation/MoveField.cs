@@ -45,11 +45,12 @@ public sealed class MoveField : Component
             return;
         IsOpen = true;
         takenFrame = Engine.Require.FrameCount;
+        length = 0;
         problem = null;
         Redraw();
     }
 
-    /// <summary>Closes the field; its text is kept for the next time.</summary>
+    /// <summary>Closes the field; it opens empty the next time.</summary>
     public void Close()
     {
         IsOpen = false;

@@ -134,4 +134,24 @@ public sealed class MoveFieldTests
         Assert.Equal("g1f3", match.Controller.record.Moves[^1].Coordinates);
         Assert.False(field.IsOpen);
     }
+
+    [Fact]
+    public void Closed_after_an_illegal_move_the_field_reopens_empty()
+    {
+        using var match = MatchScene.Start();
+        var field = FieldOf(match);
+        TypeMove(match, "Qz9");
+        Assert.Equal("illegal", field.Problem);
+        match.Host.PressKey(Key.Back);
+        match.Host.PressKey(Key.Confirm);
+        Assert.True(field.IsOpen);
+        Assert.Equal("", field.Text);
+        Assert.Null(field.Problem);
+        Assert.Equal("_", field.label.Text);
+
+        match.Host.Type("e4");
+        match.Host.PressKey(Key.Confirm);
+        match.Host.RunFor(2);
+        Assert.Equal("e2e4", match.Controller.record.Moves[^1].Coordinates);
+    }
 }
