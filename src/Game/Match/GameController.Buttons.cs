@@ -11,6 +11,20 @@ public sealed partial class GameController
     public void backBtnClicked()
     {
         SFXController.PlaySound("Click");
+        OpenExitPopUp();
+    }
+
+    /// <summary>The leave pop-up's line while the match has a move to save.</summary>
+    public const string SavedOnLeave = "The match ends and is saved as PGN.";
+
+    /// <summary>The leave pop-up's line while no move has been made: nothing is written.</summary>
+    public const string NothingToSave = "No move was made: nothing is saved.";
+
+    // The line promises a saved game only when the keeper will write one.
+    private void OpenExitPopUp()
+    {
+        if (exitMessage is not null)
+            exitMessage.Text = record is { Moves.Count: > 0 } ? SavedOnLeave : NothingToSave;
         ExitPopUp.SetActive(true);
     }
 

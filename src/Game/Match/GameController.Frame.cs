@@ -33,6 +33,6 @@ public sealed partial class GameController
         if (ExitPopUp.ActiveSelf)
             ExitPopUp.SetActive(false);
         else if (!victoryCanvas.ActiveSelf)
-            ExitPopUp.SetActive(true);
+            OpenExitPopUp();
     }
 }

@@ -53,6 +53,9 @@ public sealed partial class GameController : Singleton<GameController>
     /// <summary>The pop-up that asks whether to leave.</summary>
     public GameObject ExitPopUp = null!;
 
+    /// <summary>The leave pop-up's line that says what becomes of the match; null where a scene has none.</summary>
+    public UiText? exitMessage;
+
     /// <summary>Overlay that blocks clicks while a move is carried out.</summary>
     public GameObject preventClick = null!;
 

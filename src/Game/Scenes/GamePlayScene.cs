@@ -78,6 +78,7 @@ public static class GamePlayScene
             g.turnText = ui.TurnText;
             g.timerText = ui.TimerText;
             g.ExitPopUp = ui.ExitPopUp;
+            g.exitMessage = ui.ExitMessage;
             (g.ResignPopUp, g.resignMessage) = resign;
             g.victoryCanvas = ui.Victory;
             g.winnerImage = ui.Winner;

@@ -63,6 +63,26 @@ public sealed class MatchControllerTests
         Assert.Equal(SceneList.GamePlay, match.Host.World.ActiveSceneName);
     }
 
+    /// <summary>The leave pop-up promises a saved game only while there is a move to save, whichever way it opens.</summary>
+    [Theory]
+    [InlineData("", "button", GameController.NothingToSave)]
+    [InlineData("", "key", GameController.NothingToSave)]
+    [InlineData("e2e4", "button", GameController.SavedOnLeave)]
+    [InlineData("e2e4", "key", GameController.SavedOnLeave)]
+    public void The_leave_pop_up_says_a_game_is_saved_only_when_a_move_was_made(string move, string how, string said)
+    {
+        using var match = MatchScene.Start();
+        if (move != "")
+            match.PressMove(move);
+        match.Host.RunFor(2);
+        if (how == "button")
+            match.PressButton("BackButton");
+        else
+            match.Host.PressBack();
+        Assert.True(match.Controller.ExitPopUp.ActiveSelf);
+        Assert.Equal(said, match.Controller.exitMessage!.Text);
+    }
+
     [Theory]
     [InlineData("YesButton", SceneList.HomeScreen)]
     [InlineData("ReplayButton", SceneList.GamePlay)]

@@ -10,6 +10,9 @@ namespace Chess.Scenes.Game;
 /// <summary>The match scene's screen-space objects that the match controller and the views drive.</summary>
 public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObject Victory, UiImage Winner, UiImage Looser, GameObject PreventClick, VictoryCard VictoryCard, UiText Reason)
 {
+    /// <summary>The leave pop-up's line under its question.</summary>
+    public UiText ExitMessage { get; init; } = null!;
+
     /// <summary>Draw layers, bottom to top.</summary>
     public const int PanelLayer = 1, PreventClickLayer = 10, VictoryLayer = 20, ExitLayer = 30;
 
@@ -34,23 +37,23 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
     {
         var mode = HomeScreenHandler.vsComp ? "You play white against the computer" : "Two players";
         var panel = SidePanel.Build(mode, toggleLook, flip, () => Controller.backBtnClicked());
-        var exit = ExitPopUpOf();
+        var (exit, message) = ExitPopUpOf();
         var (victory, winner, looser, card, reason) = VictoryOf();
         var preventClick = UiKit.Panel(null, "PreventClick", UiPlace.Fill, Color.Clear, layer: PreventClickLayer);
         preventClick.GetComponent<UiImage>()!.BlocksPointer = true;
-        return new MatchUi(panel, exit, victory, winner, looser, preventClick, card, reason);
+        return new MatchUi(panel, exit, victory, winner, looser, preventClick, card, reason) { ExitMessage = message };
     }
 
     private static GameController Controller => GameController.Instance;
 
-    private static GameObject ExitPopUpOf()
+    private static (GameObject PopUp, UiText Message) ExitPopUpOf()
     {
         var popUp = UiKit.PopUp("ExitPopUp", new(460, 250), "Leave the match?", ExitLayer, out var card);
-        UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), "The match ends and is saved as PGN.", 20, UiPalette.MutedText);
+        var message = UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), GameController.SavedOnLeave, 20, UiPalette.MutedText);
         var button = new Vector2(180, 60);
         UiKit.Button(card, "YesButton", UiPlace.At(new(0.5f, 1), new(-100, -28), button), "Yes", () => Controller.yesBtnClicked(), ButtonStyle.Danger);
         UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => Controller.noBtnClicked()).AsDefault();
-        return popUp;
+        return (popUp, message);
     }
 
     private static (GameObject Victory, UiImage Winner, UiImage Looser, VictoryCard Card, UiText Reason) VictoryOf()
