@@ -64,7 +64,7 @@ internal static class PgnReplay
 
             if (!San.TryRead(controller.actualPlayer, san, out var piece, out var move, out var why))
             {
-                error = $"{name} is not legal here: {why}";
+                error = why == San.Ambiguous ? $"{name} could be more than one move here" : $"{name} is not legal here";
                 return false;
             }
 

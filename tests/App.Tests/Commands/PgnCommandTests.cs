@@ -55,6 +55,15 @@ public sealed class PgnCommandTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("1. e4 e5 2. e4e5 *\n", "move 2. e4e5 is not legal here")]
+    [InlineData("[SetUp \"1\"]\n[FEN \"4k3/8/8/8/8/5N2/8/1N2K3 w - - 0 1\"]\n\n1. Nd2 *\n", "move 1. Nd2 could be more than one move here")]
+    public void A_move_that_cannot_be_played_gets_one_plain_reason(string text, string reason)
+    {
+        var (_, _, error) = Run("pgn", FileWith(text));
+        Assert.EndsWith(reason, Assert.Single(Lines(error)));
+    }
+
     [Fact]
     public void Missing_files_and_bad_positions_are_refused_before_any_window_opens()
     {
