@@ -1,5 +1,7 @@
 using Chess.Ads;
+using Chess.Notation;
 using Chess.Platform;
+using Chess.Saving;
 using Chess.Scenes;
 using Chess.Shell;
 
@@ -45,8 +47,14 @@ public sealed partial class GameController
     /// <summary>Raised when the person leaves the match through the pop-up's Yes.</summary>
     public event Action? LeftUnfinished;
 
-    /// <summary>The victory display's Replay: a fresh match in the same mode.</summary>
-    public void ReplayBtnClicked() => Leave(SceneList.GamePlay);
+    /// <summary>The victory display's Replay: a fresh match in the same mode, from this match's own start position.</summary>
+    public void ReplayBtnClicked()
+    {
+        // A match begun from a given position replays from it; the opening needs no asking.
+        if (record is { } played && played.StartFen != Fen.Opening)
+            MatchResume.Ask(new SavedMatch { VsComputer = HomeScreenHandler.vsComp, StartFen = played.StartFen, Looks = resumed?.Looks ?? new Dictionary<string, string>() }, fromSave: false);
+        Leave(SceneList.GamePlay);
+    }
 
     /// <summary>The victory display's Home: back to the home screen; <paramref name="isExit"/> changes nothing.</summary>
     public void HomeBtnClicked(bool isExit) => Leave(SceneList.HomeScreen);

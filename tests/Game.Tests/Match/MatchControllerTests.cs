@@ -128,6 +128,33 @@ public sealed class MatchControllerTests
         Assert.Empty(match.Audit());
     }
 
+    /// <summary>
+    /// Replay starts again from the match's own start: a given position, or the opening.
+    /// <code>
+    /// 4k3 / 8 / 8 / 8 / 8 / 8 / 4P3 / 4K3, white to move
+    /// </code>
+    /// </summary>
+    [Theory]
+    [InlineData("4k3/8/8/8/8/8/4P3/4K3 w - - 0 1", false)]
+    [InlineData("4k3/8/8/8/8/8/4P3/4K3 w - - 0 1", true)]
+    [InlineData(null, false)]
+    public void A_replay_starts_from_the_position_the_match_started_from(string? fen, bool vsComputer)
+    {
+        using var match = MatchScene.Start(fen, vsComputer);
+        match.PressMove("e2e4");
+        match.Host.RunFor(2);
+        match.Controller.victoryCanvas.SetActive(true);
+        match.PressButton("ReplayButton");
+        match.Host.Step(0);
+        var c = match.Controller;
+        Assert.Equal(fen ?? Chess.Notation.Fen.Opening, c.record.StartFen);
+        Assert.Empty(c.record.Moves);
+        Assert.IsType<Chess.Rules.Pawn>(match.PieceAt("e2"));
+        Assert.Equal(fen is null ? 16 : 1, c.playerTwo.pieces.Count);
+        Assert.Equal(vsComputer, c.playerTwo.type == Chess.Rules.Player.PlayerType.AI);
+        Assert.Empty(match.Audit());
+    }
+
     [Fact]
     public void Reset_loads_the_first_scene_of_the_list()
     {
