@@ -68,7 +68,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
             return;
         try
         {
-            AtomicFile.WriteText(FilePath, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteText(FilePath, Text());
         }
         catch (IOException e)
         {
@@ -76,6 +76,24 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                 log.FileWarning($"Settings could not be saved to {Shown}: {e.Message}; {InMemory}.");
             warnedUnwritable = true;
         }
+    }
+
+    /// <summary>
+    /// The settings as indented JSON, the text the serializer writes for them; written by hand
+    /// because the serializer's first call costs the window's first frame more than the rest of its start.
+    /// </summary>
+    internal string Text()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+                writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private void Load()

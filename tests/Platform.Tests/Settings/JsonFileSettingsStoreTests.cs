@@ -33,6 +33,28 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Empty(log.Warnings);
     }
 
+    /// <summary>The file holds exactly the text the JSON serializer writes for the same values, escapes included.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("SfxPref\tOn")]
+    [InlineData("odd \"key\"\n\tünïcödé ♞ <&>'\tWindowWidth\t1280\t\t")]
+    public void The_file_is_the_serializers_indented_text(string tabbedPairs)
+    {
+        var pairs = tabbedPairs.Length == 0 ? [] : tabbedPairs.Split('\t');
+        var store = new JsonFileSettingsStore(Dir, log);
+        var expected = new Dictionary<string, string>();
+        for (var i = 0; i < pairs.Length; i += 2)
+        {
+            store.SetString(pairs[i], pairs[i + 1]);
+            expected[pairs[i]] = pairs[i + 1];
+        }
+
+        store.Flush();
+
+        var serialized = System.Text.Json.JsonSerializer.Serialize(expected, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(serialized, File.ReadAllText(SettingsFile));
+    }
+
     [Theory]
     [InlineData("{ \"SfxPref\": ")]
     [InlineData("")]
