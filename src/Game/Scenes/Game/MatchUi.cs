@@ -67,11 +67,11 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
         UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(110, -28), button), "Home", () => Controller.HomeBtnClicked(false));
 
         VictoryCard view = null!;
-        // The control stays when the card goes: it sits over the panel's free line, beside the card.
+        // The control stays when the card goes: it sits on the panel, beside the card.
         // Clear and over everything but the control: with the card hidden, a click anywhere brings it back.
         var backdrop = UiKit.Button(victory, "VictoryBackdrop", UiPlace.Fill, "", () => view.ShowCard(), ButtonStyle.Secondary with { Fill = Color.Clear });
         backdrop.SetActive(false);
-        var toggle = UiKit.Button(victory, "ViewBoardButton", UiPlace.Centered(new(GameLayout.PanelOffset.X + 16, 74), new(180, 44)), "View board", () => view.Toggle(), ButtonStyle.Secondary with { FontSize = 22 });
+        var toggle = UiKit.Button(victory, "ViewBoardButton", SidePanel.FieldPlace, "View board", () => view.Toggle(), ButtonStyle.Secondary with { FontSize = 22 });
         view = victory.AddComponent<VictoryCard>(v =>
         {
             v.card = card;

@@ -26,6 +26,8 @@ public static class SidePanel
     // list stays plain unless the text line has something to say.
     private const float Margin = 22, RowHeight = 28, ButtonHeight = 38, ButtonGap = 6;
     private const float ModeY = 12, SidesY = 44, TopRuleY = 118, TurnY = 160, RuleY = 240, ListY = 250;
+    // The timer is narrow enough to leave the status its longest words ("No legal move") on one line.
+    private const float TimerWidth = 66;
     private const float LineY = 398, FieldY = 440, ButtonsY = 484, KeysY = ButtonsY + 4 * (ButtonHeight + ButtonGap);
 
     /// <summary>Builds the panel; the buttons call the given actions.</summary>
@@ -51,8 +53,10 @@ public static class SidePanel
         var look = Button(panel, "LookButton", 2, 0, "3D look", toggleLook);
         Button(panel, "BackButton", 3, 1, "Back", back);
         Button(panel, "FlipButton", 3, 0, "Flip board", flip);
-        Button(panel, "TakeBackButton", 0, 0, "Take back", () => GameController.Instance.TakeBack());
-        Button(panel, "RedoButton", 0, 1, "Redo", () => GameController.Instance.Redo());
+        Button(panel, "TakeBackButton", 0, 0, "Take back", () => GameController.Instance.TakeBack())
+            .AddComponent<LiveMatchOnly>();
+        Button(panel, "RedoButton", 0, 1, "Redo", () => GameController.Instance.Redo())
+            .AddComponent<LiveMatchOnly>();
         Button(panel, "ViewButton", 2, 1, "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
         Button(panel, "ResignButton", 1, 1, "Resign", () => GameController.Instance.resignBtnClicked())
             .AddComponent<ResignOffer>();
@@ -61,6 +65,13 @@ public static class SidePanel
         UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "F1 keys \u00B7 T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
         return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured, field);
     }
+
+    /// <summary>
+    /// The move field's place as an offset from the screen centre. Once the match is over the field
+    /// takes no moves, so the finished match's View board control sits there, clear of the text line.
+    /// </summary>
+    public static UiPlace FieldPlace =>
+        UiPlace.Centered(new(GameLayout.PanelOffset.X, GameLayout.PanelOffset.Y - GameLayout.PanelSize.Y / 2 + FieldY + 18), new(GameLayout.PanelWidth - 2 * Margin, 38));
 
     // A click on the field opens it, as Enter does.
     private static MoveField MoveFieldOf(GameObject panel, float inner)
@@ -79,7 +90,7 @@ public static class SidePanel
         var badge = UiKit.Image(panel, "TurnBadge", Top(-inner / 2 + 34, TurnY + 6, 56, 56), MatchUi.WhiteKing);
         var left = Margin + 80;
         var turn = UiKit.Label(panel, "TurnText", UiPlace.At(new(0, 0), new(left, TurnY + 8), new(inner - 80, 36)), "White Turn", 28, bold: true, align: TextAlign.Left);
-        var status = UiKit.Label(panel, "StatusText", UiPlace.At(new(0, 0), new(left, TurnY + 44), new(140, 28)), "", 22, UiPalette.Danger, bold: true, align: TextAlign.Left);
+        var status = UiKit.Label(panel, "StatusText", UiPlace.At(new(0, 0), new(left, TurnY + 44), new(inner - 80 - TimerWidth, 28)), "", 17, UiPalette.Danger, bold: true, align: TextAlign.Left);
         badge.AddComponent<TurnBadge>(b =>
         {
             b.label = turn;
@@ -87,7 +98,7 @@ public static class SidePanel
             b.black = MatchUi.BlackKing;
         });
         // The timer shares the line under the turn with the status, on the right.
-        var timer = UiKit.Label(panel, "TimerText", UiPlace.At(new(1, 0), new(-Margin, TurnY + 44), new(76, 28)), "00:00", 22, UiPalette.MutedText, bold: true, align: TextAlign.Right);
+        var timer = UiKit.Label(panel, "TimerText", UiPlace.At(new(1, 0), new(-Margin, TurnY + 44), new(TimerWidth, 28)), "00:00", 20, UiPalette.MutedText, bold: true, align: TextAlign.Right);
         return (turn, status, timer);
     }
 
