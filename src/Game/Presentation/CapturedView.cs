@@ -16,6 +16,9 @@ public sealed class CapturedView : RecordView
     /// <summary>Small figures for what white took (black's pieces) and what black took.</summary>
     public UiImage[] byWhite = [], byBlack = [];
 
+    /// <summary>The light discs behind those figures, one per figure.</summary>
+    public UiImage[] whiteBacks = [], blackBacks = [];
+
     /// <summary>The material lead next to the side that has it.</summary>
     public UiText whiteLead = null!, blackLead = null!;
 
@@ -56,14 +59,14 @@ public sealed class CapturedView : RecordView
     /// <inheritdoc/>
     protected override void Redraw(MatchRecord record)
     {
-        Fill(record, Side.White, byWhite);
-        Fill(record, Side.Black, byBlack);
+        Fill(record, Side.White, byWhite, whiteBacks);
+        Fill(record, Side.Black, byBlack, blackBacks);
         var lead = Lead(record);
         whiteLead.Text = lead > 0 ? $"+{lead}" : "";
         blackLead.Text = lead < 0 ? $"+{-lead}" : "";
     }
 
-    private void Fill(MatchRecord record, Side taker, UiImage[] icons)
+    private void Fill(MatchRecord record, Side taker, UiImage[] icons, UiImage[] backs)
     {
         Array.Clear(counts);
         foreach (var move in record.Moves)
@@ -84,5 +87,7 @@ public sealed class CapturedView : RecordView
 
         for (; i < icons.Length; i++)
             icons[i].Enabled = false;
+        for (var b = 0; b < backs.Length && b < icons.Length; b++)
+            backs[b].Enabled = icons[b].Enabled;
     }
 }

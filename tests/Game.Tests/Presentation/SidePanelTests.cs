@@ -48,6 +48,48 @@ public sealed class SidePanelTests
         Assert.Equal("Checkmate", Text(match, "StatusText").Text);
     }
 
+    /// <summary>Every place for a taken figure, used or not, beside the others and clear of the names and leads.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void Taken_figures_have_places_that_never_overlap(int width, int height)
+    {
+        using var match = MatchScene.Start();
+        match.Host.Resize(width, height);
+        match.Host.Step(0);
+        var panel = Rect(match, "SidePanel");
+        var rule = Rect(match, "TopRule");
+        var places = new List<(string Name, ScreenRect Rect)>();
+        foreach (var side in new[] { "White", "Black" })
+        {
+            places.Add((side + "Name", Rect(match, side + "Name")));
+            places.Add((side + "Lead", Rect(match, side + "Lead")));
+            for (var i = 0; i < Scenes.Game.SidePanel.CapturedIcons; i++)
+                places.Add(($"{side}Taken{i}", Rect(match, $"{side}TakenDisc{i}")));
+        }
+
+        foreach (var (name, rect) in places)
+        {
+            Assert.True(rect.X >= panel.X && rect.X + rect.Width <= panel.X + panel.Width && rect.Y + rect.Height <= rule.Y, $"{name} {rect} leaves its band");
+            foreach (var (other, next) in places)
+                Assert.False(name != other && Overlap(rect, next), $"{name} {rect} overlaps {other} {next}");
+        }
+    }
+
+    [Fact]
+    public void A_taken_figure_shows_on_its_disc()
+    {
+        using var match = MatchScene.Start("1r2k3/P7/8/8/8/8/8/4K3 w - - 0 1");
+        match.PressMove("a7b8");
+        Assert.True(Image(match, "WhiteTakenDisc0").Enabled);
+        Assert.False(Image(match, "WhiteTakenDisc1").Enabled);
+        var figure = Rect(match, "WhiteTaken0");
+        var disc = Rect(match, "WhiteTakenDisc0");
+        Assert.True(disc.Contains(figure.Center), $"{figure} is off its disc {disc}");
+    }
+
+    private static UiImage Image(MatchScene match, string name) => match.Host.World.Find(name)!.GetComponent<UiImage>()!;
+
     private static UiText Text(MatchScene match, string name) => match.Host.World.Find(name)!.GetComponent<UiText>()!;
 
     private static UiButton Button(MatchScene match, string name) => match.Host.World.Find(name)!.GetComponent<UiButton>()!;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chess.Match;
 using Chess.Platform;
 using Chess.Presentation;
@@ -25,7 +26,10 @@ public static class SidePanel
     // The turn label keeps the height it has always had on the panel, and the band below the move
     // list stays plain unless the text line has something to say.
     private const float Margin = 22, RowHeight = 28, ButtonHeight = 38, ButtonGap = 6;
-    private const float ModeY = 12, SidesY = 44, TopRuleY = 118, TurnY = 160, RuleY = 240, ListY = 250;
+    // Each side's row holds two lines of taken figures.
+    private const float SideRowHeight = 50, TakenPitch = 23;
+    private const int TakenPerLine = 8;
+    private const float ModeY = 12, SidesY = 40, TopRuleY = 146, TurnY = 160, RuleY = 240, ListY = 250;
     // The timer is narrow enough to leave the status its longest words ("No legal move") on one line.
     private const float TimerWidth = 66;
     private const float LineY = 398, FieldY = 440, ButtonsY = 484, KeysY = ButtonsY + 4 * (ButtonHeight + ButtonGap);
@@ -47,7 +51,8 @@ public static class SidePanel
         UiKit.Panel(panel, "Rule", Top(0, RuleY, inner, 2), UiPalette.SurfaceEdge);
         var list = MoveList(panel, inner);
 
-        var line = UiKit.Label(panel, "PanelLine", Top(0, LineY, inner, 30), "", 17, UiPalette.MutedText);
+        // A little wider than the rest: it may carry a path.
+        var line = UiKit.Label(panel, "PanelLine", Top(0, LineY, size.X - 12, 30), "", 17, UiPalette.MutedText);
         var field = MoveFieldOf(panel, inner);
 
         var look = Button(panel, "LookButton", 2, 0, "3D look", toggleLook);
@@ -104,22 +109,16 @@ public static class SidePanel
 
     private static CapturedView SidesBlock(GameObject panel)
     {
-        var rows = new[] { ("White", SidesY), ("Black", SidesY + 36) };
+        var rows = new[] { ("White", SidesY), ("Black", SidesY + SideRowHeight) };
         var icons = new UiImage[2][];
+        var backs = new UiImage[2][];
         var leads = new UiText[2];
         for (var s = 0; s < 2; s++)
         {
             var (name, y) = rows[s];
             UiKit.Label(panel, name + "Name", UiPlace.At(new(0, 0), new(Margin, y), new(70, 30)), name, 20, align: TextAlign.Left);
-            icons[s] = new UiImage[CapturedIcons];
-            for (var i = 0; i < CapturedIcons; i++)
-            {
-                var icon = UiKit.Image(panel, $"{name}Taken{i}", UiPlace.At(new(0, 0), new(Margin + 70 + i * 12, y + 2), new(26, 26)), MatchUi.WhiteKing).GetComponent<UiImage>()!;
-                icon.Enabled = false;
-                icons[s][i] = icon;
-            }
-
-            leads[s] = UiKit.Label(panel, name + "Lead", UiPlace.At(new(1, 0), new(-Margin, y), new(44, 30)), "", 20, UiPalette.MutedText, bold: true, align: TextAlign.Right);
+            (icons[s], backs[s]) = TakenRow(panel, name, y);
+            leads[s] = UiKit.Label(panel, name + "Lead", UiPlace.At(new(1, 0), new(-Margin, y), new(40, 30)), "", 20, UiPalette.MutedText, bold: true, align: TextAlign.Right);
         }
 
         var pictures = new Sprite[6, 2];
@@ -133,10 +132,29 @@ public static class SidePanel
         {
             v.byWhite = icons[0];
             v.byBlack = icons[1];
+            v.whiteBacks = backs[0];
+            v.blackBacks = backs[1];
             v.whiteLead = leads[0];
             v.blackLead = leads[1];
             v.picture = (type, white) => pictures[(int)type, white ? 0 : 1];
         });
+    }
+
+    // Two lines of figures side by side, never on top of each other, each on a light disc: a black
+    // figure on the dark panel would not read.
+    private static (UiImage[] Icons, UiImage[] Backs) TakenRow(GameObject panel, string name, float y)
+    {
+        var icons = new UiImage[CapturedIcons];
+        var backs = new UiImage[CapturedIcons];
+        for (var i = 0; i < CapturedIcons; i++)
+        {
+            var at = new Vector2(Margin + 70 + i % TakenPerLine * TakenPitch, y + 4 + i / TakenPerLine * TakenPitch);
+            backs[i] = UiKit.Image(panel, $"{name}TakenDisc{i}", UiPlace.At(new(0, 0), at, new(TakenPitch - 1, TakenPitch - 1)), Disc()).GetComponent<UiImage>()!;
+            icons[i] = UiKit.Image(panel, $"{name}Taken{i}", UiPlace.At(new(0, 0), at + new Vector2(1, 1), new(TakenPitch - 3, TakenPitch - 3)), MatchUi.WhiteKing).GetComponent<UiImage>()!;
+            backs[i].Enabled = icons[i].Enabled = false;
+        }
+
+        return (icons, backs);
     }
 
     private static MoveListView MoveList(GameObject panel, float inner)
