@@ -14,7 +14,7 @@ namespace Chess.Saving;
 /// </summary>
 public sealed class MatchKeeper : Component
 {
-    private const float FolderLineSeconds = 6f;
+    private const float FolderLineSeconds = 6f, FolderFontSize = 14f;
 
     private SaveFile? save;
     private GameFiles? games;
@@ -23,6 +23,7 @@ public sealed class MatchKeeper : Component
     private bool begun, written;
     private DelayedCall? restoreLine;
     private string? shownLine;
+    private float shownSize;
 
     /// <summary>The panel's line of text, where G shows the games folder's path.</summary>
     public UiText? line;
@@ -124,17 +125,27 @@ public sealed class MatchKeeper : Component
             Clipboard.SetText(Pgn.Write(GameOf(GameController.Instance, ResultOf(record))));
     }
 
+    // A long path loses its start, so the folder's own name stays in sight; some slack covers
+    // font sizes rounded up on small windows.
+    private static string FolderLine(UiText line, string folder)
+    {
+        var width = line.GameObject.GetComponent<UiRect>() is { } rect ? rect.Size.X * 0.97f : float.MaxValue;
+        return TextFit.KeepEnd("Games: ", folder, FolderFontSize, width);
+    }
+
     /// <summary>Shows the games folder's path in the panel's line for a few seconds (G).</summary>
     public void ShowFolder()
     {
         if (line is null)
             return;
         restoreLine?.Cancel();
-        shownLine ??= line.Text;
-        line.Text = games is null ? "This game keeps no files" : $"Games: {games.Folder}";
+        if (shownLine is null)
+            (shownLine, shownSize) = (line.Text, line.FontSize);
+        line.FontSize = FolderFontSize;
+        line.Text = games is null ? "This game keeps no files" : FolderLine(line, games.Folder);
         restoreLine = Invoke(() =>
         {
-            line.Text = shownLine;
+            (line.Text, line.FontSize) = (shownLine, shownSize);
             shownLine = null;
         }, FolderLineSeconds);
     }

@@ -2,6 +2,7 @@ using Chess.Game.Tests.Support;
 using Chess.Match;
 using Chess.Notation;
 using Chess.Platform;
+using Chess.Presentation;
 using Chess.Saving;
 using Chess.Scenes;
 
@@ -165,6 +166,19 @@ public sealed class MatchKeeperTests : IDisposable
         Assert.True(Pgn.TryRead(match.Host.Clipboard.Text!, out var copied, out _));
         Assert.Equal(2, copied.Moves.Count);
         Assert.Equal("e4", copied.Moves[0]);
+    }
+
+    [Fact]
+    public void G_cuts_a_long_games_path_from_its_start_to_the_line()
+    {
+        using var match = MatchScene.Kept(Path.Combine(dir, new string('d', 60), "mine"));
+        var line = match.Host.World.Find("PanelLine")!;
+        var hint = line.GetComponent<UiText>()!;
+
+        match.Host.PressKey(Key.ShowGames);
+        Assert.StartsWith("Games: \u2026", hint.Text);
+        Assert.EndsWith(Path.Combine("mine", "games"), hint.Text);
+        Assert.InRange(TextFit.Width(hint.Text, hint.FontSize), 0, line.GetComponent<UiRect>()!.Size.X);
     }
 
     [Fact]
