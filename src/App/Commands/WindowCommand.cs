@@ -16,16 +16,17 @@ internal static class WindowCommand
     {
         using var log = RunLog.Open(parse.GetValue(CommandLine.Verbose));
         SaveCheck.SetAsideUnplayable(parse.GetValue(CommandLine.DataDir) ?? UserDirectories.Data(), log);
+        var demoAds = parse.GetValue(CommandLine.Ads) == "demo";
         return WindowHost.Run(new WindowOptions
         {
             Log = log,
-            RegisterScenes = SceneList.RegisterAll,
+            RegisterScenes = world => SceneList.RegisterAll(world, matchBringsAds: demoAds && firstScene == SceneList.GamePlay),
             FirstScene = firstScene,
             ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
             DataDirectory = parse.GetValue(CommandLine.DataDir),
             // The demo network runs the game as the phone build would: it reports Android.
-            Platform = parse.GetValue(CommandLine.Ads) == "demo" ? RuntimePlatform.Android : RuntimePlatform.Desktop,
-            Ads = parse.GetValue(CommandLine.Ads) == "demo" ? new DemoAdNetwork() : new NullAdNetwork(),
+            Platform = demoAds ? RuntimePlatform.Android : RuntimePlatform.Desktop,
+            Ads = demoAds ? new DemoAdNetwork() : new NullAdNetwork(),
             FrameTimes = parse.GetValue(ViewOptions.FrameTimes)?.FullName,
         });
     }

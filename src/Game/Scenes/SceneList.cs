@@ -1,3 +1,4 @@
+using Chess.Ads;
 using Chess.Platform;
 
 namespace Chess.Scenes;
@@ -12,9 +13,21 @@ public static class SceneList
     public const string GamePlay = "Chess_GamePlay";
 
     /// <summary>Registers both scenes with the world.</summary>
-    public static void RegisterAll(World world)
+    public static void RegisterAll(World world) => RegisterAll(world, matchBringsAds: false);
+
+    /// <summary>
+    /// Registers both scenes; with <paramref name="matchBringsAds"/> the match makes the ad facade
+    /// too, for a run that opens on the match and never passes the home screen, which makes it.
+    /// </summary>
+    public static void RegisterAll(World world, bool matchBringsAds)
     {
         world.Register(HomeScreen, HomeScreenScene.Build);
-        world.Register(GamePlay, GamePlayScene.Build);
+        world.Register(GamePlay, matchBringsAds ? GamePlayWithAds : GamePlayScene.Build);
+    }
+
+    private static void GamePlayWithAds()
+    {
+        GamePlayScene.Build();
+        AdScene.AddFacade();
     }
 }
