@@ -17,6 +17,8 @@ internal static class RaylibKeys
         Ctrl,
         /// <summary>Control and Shift held.</summary>
         CtrlShift,
+        /// <summary>Shift held.</summary>
+        Shift,
     }
 
     /// <summary>The first row that fits a key and its modifiers wins; several keys may be one engine key.</summary>
@@ -40,6 +42,8 @@ internal static class RaylibKeys
         (KeyboardKey.End, Chord.Any, Key.LivePosition),
         (KeyboardKey.Backspace, Chord.Any, Key.Erase),
         (KeyboardKey.F1, Chord.Any, Key.Help),
+        (KeyboardKey.Tab, Chord.Shift, Key.PreviousButton),
+        (KeyboardKey.Tab, Chord.Any, Key.NextButton),
     ];
 
     /// <summary>The engine key of <paramref name="keyboard"/> with the modifiers held now, if the game hears it.</summary>
@@ -65,6 +69,7 @@ internal static class RaylibKeys
         Chord.NoCtrl => !ctrl,
         Chord.Ctrl => ctrl,
         Chord.CtrlShift => ctrl && shift,
+        Chord.Shift => shift,
         _ => true,
     };
 }

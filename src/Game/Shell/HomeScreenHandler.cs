@@ -85,6 +85,18 @@ public sealed class HomeScreenHandler : Component
             ExitPopUp.SetActive(!ExitPopUp.ActiveSelf);
         else if (Input.KeyReleased(Key.Confirm))
             DefaultButton.ClickTopmost();
+        else if (ExitPopUp.ActiveSelf)
+            MoveRing();
+    }
+
+    // Within the question the arrows and Tab move the ring between its buttons.
+    private static void MoveRing()
+    {
+        foreach (var key in (ReadOnlySpan<Key>)[Key.StepBack, Key.StepForward, Key.NextButton, Key.PreviousButton])
+        {
+            if (Input.KeyReleased(key))
+                DefaultButton.MoveRing(DefaultButton.RingStep(key));
+        }
     }
 
     /// <summary>The exit pop-up's confirm button: quits the game.</summary>

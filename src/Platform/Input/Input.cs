@@ -37,6 +37,10 @@ public enum Key
     Erase,
     /// <summary>Shows the list of keys: F1.</summary>
     Help,
+    /// <summary>Moves the ring to the next button of a pop-up: Tab.</summary>
+    NextButton,
+    /// <summary>Moves the ring to the previous button of a pop-up: Shift+Tab.</summary>
+    PreviousButton,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

@@ -45,8 +45,8 @@ public static class MatchKeys
         {
             if (key == Key.Back)
                 controller.BackKey();
-            else if (key == Key.Confirm)
-                DefaultButton.ClickTopmost();
+            else
+                PressOrMoveRing(key);
             return true;
         }
 
@@ -55,14 +55,16 @@ public static class MatchKeys
         {
             if (key == Key.Back)
                 controller.ResignNo();
-            else if (key == Key.Confirm)
-                DefaultButton.ClickTopmost();
+            else
+                PressOrMoveRing(key);
             return true;
         }
 
-        // The victory card's Replay takes Enter.
+        // The victory card's Replay takes Enter; Tab moves the ring, the arrows still step the record.
         if (key == Key.Confirm && controller.victoryCanvas.ActiveSelf && !victory.ViewingBoard)
             return DefaultButton.ClickTopmost();
+        if (key is Key.NextButton or Key.PreviousButton && controller.victoryCanvas.ActiveSelf && !victory.ViewingBoard)
+            return DefaultButton.MoveRing(DefaultButton.RingStep(key));
 
         if (key == Key.Back && controller.victoryCanvas.ActiveSelf && victory.ViewingBoard)
         {
@@ -71,5 +73,14 @@ public static class MatchKeys
         }
 
         return false;
+    }
+
+    // Enter presses the ringed button; the arrows and Tab move the ring.
+    private static void PressOrMoveRing(Key key)
+    {
+        if (key == Key.Confirm)
+            DefaultButton.ClickTopmost();
+        else if (DefaultButton.RingStep(key) is not 0 and var step)
+            DefaultButton.MoveRing(step);
     }
 }
