@@ -179,6 +179,10 @@ internal sealed class DemoAdCountdown : Component
 
         Label!.Text = Done;
         CloseButton!.SetActive(true);
+        // Once it may be closed, Escape and Enter close it; the scene under it never sees the key.
+        var input = Engine.Require.Input;
+        if (input.Take(Key.Back) | input.Take(Key.Confirm))
+            CloseButton.GetComponent<UiButton>()!.Click();
     }
 }
 

@@ -73,6 +73,9 @@ public sealed class InputState
     /// <summary>True when <paramref name="key"/> was released in this frame.</summary>
     public bool WasReleased(Key key) => released.Contains(key);
 
+    /// <summary>Takes <paramref name="key"/>'s release from this frame, so that no one after sees it; true when it was released.</summary>
+    public bool Take(Key key) => released.Remove(key);
+
     /// <summary>Marks <paramref name="key"/> released in this frame.</summary>
     public void Release(Key key) => released.Add(key);
 

@@ -94,6 +94,27 @@ public sealed class DemoAdNetworkTests : IDisposable
         Assert.Equal("Interstitial ad loaded.", bed.Log[^1]);
     }
 
+    [Theory]
+    [InlineData(Key.Back)]
+    [InlineData(Key.Confirm)]
+    public void Interstitial_closes_on_Escape_or_Enter_once_its_close_button_shows(Key key)
+    {
+        bed.Host.Step(1.0);
+        var closed = 0;
+        FbAdHandler.Instance!.ShowInterstitialAd(() => closed++);
+        bed.Host.Load(AdTestBed.Away);
+        bed.Host.Step(4.5);
+        bed.Host.PressKey(key);
+        Assert.NotNull(Find("DemoAdScreen"));
+        Assert.Equal(0, closed);
+
+        bed.Host.Step(0.5);
+        bed.Host.PressKey(key);
+        bed.Host.Step(0);
+        Assert.Null(Find("DemoAdScreen"));
+        Assert.Equal(1, closed);
+    }
+
     [Fact]
     public void Rewarded_video_watched_to_its_close_button_earns_the_reward()
     {
