@@ -150,7 +150,7 @@ public static class SidePanel
         {
             var at = new Vector2(Margin + 70 + i % TakenPerLine * TakenPitch, y + 4 + i / TakenPerLine * TakenPitch);
             backs[i] = UiKit.Image(panel, $"{name}TakenDisc{i}", UiPlace.At(new(0, 0), at, new(TakenPitch - 1, TakenPitch - 1)), Disc()).GetComponent<UiImage>()!;
-            icons[i] = UiKit.Image(panel, $"{name}Taken{i}", UiPlace.At(new(0, 0), at + new Vector2(1, 1), new(TakenPitch - 3, TakenPitch - 3)), MatchUi.WhiteKing).GetComponent<UiImage>()!;
+            icons[i] = UiKit.Image(panel, $"{name}Taken{i}", UiPlace.At(new(0, 0), at - new Vector2(0.5f, 0.5f), new(TakenPitch, TakenPitch)), MatchUi.WhiteKing).GetComponent<UiImage>()!;
             backs[i].Enabled = icons[i].Enabled = false;
         }
 
