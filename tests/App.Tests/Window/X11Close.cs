@@ -11,6 +11,15 @@ internal static class X11Close
 {
     private const int ClientMessage = 33;
 
+    // Xlib's default error handler ends the whole process, here the test host, when the window
+    // is already gone by the time the close arrives; a late close is harmless, so errors are ignored.
+    private delegate int ErrorHandler(nint display, nint errorEvent);
+
+    private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XSetErrorHandler(ErrorHandler handler);
+
     [DllImport("libX11.so.6")]
     private static extern nint XOpenDisplay(string name);
 
@@ -28,6 +37,7 @@ internal static class X11Close
 
     public static void Send(string display, ulong window)
     {
+        XSetErrorHandler(IgnoreErrors);
         var d = XOpenDisplay(display);
         Assert.True(d != 0, $"cannot open X display {display}");
         try

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Chess.App.Tests.Window;
+
+/// <summary>The window tests' close request, when the game's window has already gone away.</summary>
+public sealed class X11CloseTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_close_sent_to_a_window_already_gone_leaves_the_test_host_running()
+    {
+        if (!WindowSession.CanRun(output))
+            return;
+        var start = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 64x64x24 -nolisten tcp")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var xvfb = Process.Start(start)!;
+        try
+        {
+            var display = ":" + xvfb.StandardOutput.ReadLine();
+            // No window has this id: Xlib answers BadWindow, which by default ends the process.
+            X11Close.Send(display, 0x3ffff1);
+            X11Close.Send(display, 0x3ffff1);
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+    }
+}
