@@ -84,34 +84,36 @@ public static class FigureSolids
     private static void Bishop(MeshBuilder mesh)
     {
         List<Vector2> profile = [.. Foot(0.3f), new(0.17f, 0.16f), new(0.13f, 0.3f), new(0.105f, 0.44f),
-            .. Collar(0.17f, 0.45f, 0.09f), .. Mitre(), new(0, 0.76f)];
-        // The mitre's cut: a slanted groove across its front, deepest along its middle line.
+            .. Collar(0.17f, 0.45f, 0.09f), .. Mitre(), new(0, 0.84f)];
+        // The mitre's cut: a wide slanted notch across its front, deep enough to read from afar and
+        // from above, where a pawn's head is a plain ball.
         var cutNormal = Vector3.Normalize(new Vector3(0.5f, -0.3f, 0.8f));
-        var cutAt = new Vector3(0, 0, 0.64f);
+        var cutAt = new Vector3(0, 0, 0.68f);
         var front = Vector3.Normalize(new Vector3(0.4f, -0.9f, 0));
-        Lathe.Add(mesh, profile, Lathe.Even(40), Vector3.Zero, (p, _) =>
+        Lathe.Add(mesh, profile, Lathe.Even(48), Vector3.Zero, (p, _) =>
         {
-            var d = Vector3.Dot(p - cutAt, cutNormal) / 0.035f;
+            var d = Vector3.Dot(p - cutAt, cutNormal) / 0.05f;
             var across = p.X * p.X + p.Y * p.Y > 1e-6f ? Vector3.Dot(Vector3.Normalize(p with { Z = 0 }), front) : 0;
             if (p.Z < 0.53f || d * d >= 1 || across <= 0)
                 return p;
             // Smooth in both directions, so the groove has no ragged edge.
-            var inward = 1 - 0.32f * (1 - d * d) * (1 - d * d) * Math.Min(1, across * 3);
+            var inward = 1 - 0.7f * (1 - d * d) * (1 - d * d) * Math.Min(1, across * 4);
             return new Vector3(p.X * inward, p.Y * inward, p.Z);
         });
-        Lathe.Add(mesh, [.. Lathe.Arc(0.78f, 0.035f, -MathF.PI / 2, MathF.PI / 2, 5)], Lathe.Even(12), Vector3.Zero);
+        Lathe.Add(mesh, [.. Lathe.Arc(0.865f, 0.035f, -MathF.PI / 2, MathF.PI / 2, 5)], Lathe.Even(12), Vector3.Zero);
     }
 
-    /// <summary>The bishop's head: an egg from the collar up to a blunt point.</summary>
+    /// <summary>The bishop's head: a tall egg from the collar up to a point, well above a pawn's ball.</summary>
     private static IEnumerable<Vector2> Mitre()
     {
-        const int steps = 16;
+        const int steps = 20;
         for (var i = 0; i <= steps; i++)
         {
             var t = -1.25f + (MathF.PI / 2 + 1.25f) * i / steps;
-            // Narrower toward the top, as a mitre is.
-            var r = 0.15f * MathF.Cos(t) * (1 - 0.25f * MathF.Max(0, MathF.Sin(t)));
-            yield return new Vector2(r, 0.615f + 0.135f * MathF.Sin(t));
+            // Narrower toward the top, as a mitre is, ending in a point rather than a dome.
+            var up = MathF.Max(0, MathF.Sin(t));
+            var r = 0.155f * MathF.Cos(t) * (1 - 0.45f * up);
+            yield return new Vector2(r, 0.66f + 0.18f * MathF.Sin(t));
         }
     }
 
