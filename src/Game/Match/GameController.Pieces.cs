@@ -36,8 +36,7 @@ public sealed partial class GameController
     /// <summary>A promotion queen without a figure, for a pawn promoted on a board copy.</summary>
     public void InstantiateQueen(Square square, Player player)
     {
-        if (!IsPlayingNow)
-            Log.Info("InstantiateQueen");
+        Log.Info("InstantiateQueen");
         // No "Promotion" sound: this runs for every promotion the filter or the search tries,
         // and a sound per simulated move would chatter while the player waits.
         _ = new Queen(queenValue, queenSquareTableValues, square, player);

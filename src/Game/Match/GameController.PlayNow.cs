@@ -1,4 +1,6 @@
+using Chess.Platform;
 using Chess.Rules;
+using Chess.Shell;
 
 namespace Chess.Match;
 
@@ -6,9 +8,6 @@ public sealed partial class GameController
 {
     /// <summary>True while a move is played at once: figures jump, and no sound or log line comes of it.</summary>
     public bool IsPlayingNow { get; private set; }
-
-    /// <summary>True while the match plays a move at once: the match's own lines and sounds stay out.</summary>
-    public static bool IsQuiet => HasInstance && Instance.IsPlayingNow;
 
     /// <summary>
     /// The end of every move, played or slid: the move's effect, the turn hand-over and the next
@@ -40,7 +39,8 @@ public sealed partial class GameController
     private void Quietly(Action work)
     {
         var was = IsPlayingNow;
-        IsPlayingNow = true;
+        bool wasMuted = Log.Muted, wasSilenced = SFXController.Silenced;
+        IsPlayingNow = Log.Muted = SFXController.Silenced = true;
         try
         {
             work();
@@ -48,6 +48,8 @@ public sealed partial class GameController
         finally
         {
             IsPlayingNow = was;
+            Log.Muted = wasMuted;
+            SFXController.Silenced = wasSilenced;
         }
     }
 

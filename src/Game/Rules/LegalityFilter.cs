@@ -33,12 +33,8 @@ internal static class LegalityFilter
                 if (move.effect == MoveEffect.Promotion)
                 {
                     // Trying a promotion on a copy builds a queen there, and says so.
-                    if (!GameController.IsQuiet)
-                    {
-                        Log.Info("this.behaviour is null");
-                        Log.Info("InstantiateQueen");
-                    }
-
+                    Log.Info("this.behaviour is null");
+                    Log.Info("InstantiateQueen");
                     clearsCapture = true;
                 }
 

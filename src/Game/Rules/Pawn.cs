@@ -124,11 +124,8 @@ public sealed class Pawn : Piece
         var controller = GameController.Instance;
         if (behaviour is not null)
         {
-            if (!controller.IsPlayingNow)
-            {
-                Log.Info("InstantiateQueen InstantiatePiece");
-                SFXController.PlaySound("Promotion");
-            }
+            Log.Info("InstantiateQueen InstantiatePiece");
+            SFXController.PlaySound("Promotion");
 
             controller.InstantiatePiece(PieceType.QUEEN, actualSquare.RelatedBehaviour, propietary!);
             Destroy();
@@ -136,8 +133,7 @@ public sealed class Pawn : Piece
             return;
         }
 
-        if (!controller.IsPlayingNow)
-            Log.Info("this.behaviour is null");
+        Log.Info("this.behaviour is null");
         controller.InstantiateQueen(actualSquare, propietary!);
         Destroy();
         // A copy's pawn has no scene object; the controller's recorded capture belongs to the

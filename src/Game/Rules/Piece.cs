@@ -121,8 +121,7 @@ public abstract partial class Piece
         propietary.DestroyPiece(this);
         if (behaviour is null)
             return;
-        if (!GameController.Instance.IsPlayingNow)
-            Log.Warning("is layer killing here");
+        Log.Warning("is layer killing here");
         GameController.isKilling = true;
         GameController.Instance.killingObject = behaviour.GameObject;
     }

@@ -21,6 +21,9 @@ public sealed class SFXController : Component
     /// <summary>The setting that switches every sound effect off when it holds "Off".</summary>
     public const string PrefKey = "SfxPref";
 
+    /// <summary>While set, nothing plays: the match is replaying moves that already sounded once.</summary>
+    public static bool Silenced { get; set; }
+
     /// <summary>True when sounds are switched off: the key exists and holds exactly "Off".</summary>
     internal static bool SoundsMuted => Settings.HasKey(PrefKey) && string.Equals(Settings.GetString(PrefKey), "Off", StringComparison.Ordinal);
 
@@ -40,7 +43,7 @@ public sealed class SFXController : Component
     /// <summary>Plays the named sound unless sound effects are switched off ("SfxPref" is "Off").</summary>
     public static void PlaySound(string source)
     {
-        if (Engine.Current is null || SoundsMuted)
+        if (Engine.Current is null || Silenced || SoundsMuted)
             return;
         // Nothing to play through before a scene's controller has started, or once its source has
         // gone with its scene: stay silent rather than fail the caller.

@@ -74,6 +74,13 @@ public sealed class NullLog : ILogSink
 /// <summary>The engine's log, as the game writes to it.</summary>
 public static class Log
 {
+    /// <summary>
+    /// While set, the game's information and warning lines are dropped: work that repeats what
+    /// was already said (a match replaying its moves at once) stays quiet. A sink's own file
+    /// warnings still reach the person at the terminal.
+    /// </summary>
+    public static bool Muted { get; set; }
+
     /// <summary>Writes an information line.</summary>
     public static void Info(string line) => Sink.Info(line);
 
@@ -83,7 +90,7 @@ public static class Log
     /// <summary>Writes a warning line.</summary>
     public static void Warning(string line) => Sink.Warning(line);
 
-    private static ILogSink Sink => Engine.Current?.Log ?? Fallback;
+    private static ILogSink Sink => Muted ? Fallback : Engine.Current?.Log ?? Fallback;
 
     // Without an engine there is no log to write to; standard output belongs to the commands' results.
     private static readonly NullLog Fallback = new();
