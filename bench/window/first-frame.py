@@ -24,16 +24,16 @@ def first_frame(command, directory):
 
 def main():
     runs = int(sys.argv[1])
-    specs = [spec.split("=", 1) for spec in sys.argv[2:]]
-    times = {label: [] for label, _ in specs}
+    programs = [entry.split("=", 1) for entry in sys.argv[2:]]
+    times = {label: [] for label, _ in programs}
     for run in range(runs):
         # Each round starts with another program, so none always follows the same one.
-        for label, command in specs[run % len(specs):] + specs[:run % len(specs)]:
+        for label, command in programs[run % len(programs):] + programs[:run % len(programs)]:
             with tempfile.TemporaryDirectory() as directory:
                 argv = [part.replace("{config}", directory) for part in shlex.split(command)]
                 times[label].append(first_frame(argv, directory))
-    base = statistics.median(times[specs[-1][0]])
-    for label, _ in specs:
+    base = statistics.median(times[programs[-1][0]])
+    for label, _ in programs:
         median = statistics.median(times[label])
         print(f"{label:<14} median {1000 * median:6.0f} ms  min {1000 * min(times[label]):6.0f} ms  "
               f"{median / base:5.2f}x")

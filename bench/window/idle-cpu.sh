@@ -11,8 +11,8 @@ span=$1; shift
 work=$(mktemp -d)
 tick=$(getconf CLK_TCK)
 labels=()
-for spec in "$@"; do
-    label=${spec%%=*}; cmd=${spec#*=}
+for entry in "$@"; do
+    label=${entry%%=*}; cmd=${entry#*=}
     labels+=("$label")
     mkdir -p "$work/$label/config"
     # shellcheck disable=SC2086

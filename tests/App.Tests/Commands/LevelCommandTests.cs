@@ -51,22 +51,5 @@ public sealed partial class LevelCommandTests
     [GeneratedRegex(@"^games: (4), white won: (\d+), black won: (\d+), unfinished: (\d+)$")]
     private static partial Regex SummaryLine();
 
-    private static (int Code, string Output, string Error) Run(params string[] args)
-    {
-        var (stdout, stderr) = (Console.Out, Console.Error);
-        var output = new StringWriter();
-        var error = new StringWriter();
-        Console.SetOut(output);
-        Console.SetError(error);
-        try
-        {
-            var code = CommandLine.Run(args);
-            return (code, output.ToString(), error.ToString());
-        }
-        finally
-        {
-            Console.SetOut(stdout);
-            Console.SetError(stderr);
-        }
-    }
+    private static (int Code, string Output, string Error) Run(params string[] args) => HeadlessCommandTests.Run(args);
 }
