@@ -9,7 +9,8 @@ namespace Chess.Platform.Raylib;
 /// The open Raylib window for <see cref="FrameLoop"/>. Raylib keeps only the button's state as of
 /// its last poll, so each poll is read before and after it (drawing polls too): a tap that spans
 /// two polls leaves both its edges; on X11 the button's own events are read beside Raylib, so
-/// not even a tap within one poll is lost. Keys come from Raylib's queue of presses, so a tap
+/// not even a tap within one poll is lost, and so are the window's exposures, which Raylib
+/// does not pass on. Keys come from Raylib's queue of presses, so a tap
 /// shorter than a poll still counts once the key is up.
 /// </summary>
 internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevice, IDisposable
@@ -75,12 +76,13 @@ internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevic
         // Raylib forgets a close request at its next poll, and drawing polls too.
         CloseRequested |= Rl.WindowShouldClose();
         var pointer = Rl.GetMousePosition();
+        var exposed = false;
         if (taps is null)
             edges.Pointer(Rl.IsMouseButtonDown(MouseButton.Left), pointer);
         else
-            taps.Drain(edges, toWindow);
+            exposed = taps.Drain(edges, toWindow);
         SampleKeys(edges);
-        var changed = pointer != lastPointer || Rl.IsWindowResized() || Width != lastWidth || Height != lastHeight
+        var changed = exposed || pointer != lastPointer || Rl.IsWindowResized() || Width != lastWidth || Height != lastHeight
             || Rl.IsWindowFocused() != lastFocused || Minimised != lastMinimised || Rl.IsCursorOnScreen() != lastOnScreen;
         lastPointer = pointer;
         lastWidth = Width;

@@ -11,6 +11,8 @@ namespace Chess.Platform.Raylib;
 /// over the window count, with the releases that end them. Raw events carry no position, and a
 /// press often arrives here before the window has heard of the move that came with it, so each
 /// edge asks the server where the pointer is. Absent X11 or XInput2, this is off.
+/// The same connection hears when part of the window is uncovered: without a compositor
+/// nobody keeps its picture meanwhile, so an idle window must draw itself again.
 /// </summary>
 internal sealed unsafe class X11Taps : IDisposable
 {
@@ -19,11 +21,17 @@ internal sealed unsafe class X11Taps : IDisposable
     private const int XiRawButtonPress = 15;
     private const int XiRawButtonRelease = 16;
     private const int LeftButton = 1;
+    private const int Expose = 12;
+    // Drains between two looks for a window not there yet, and how many looks before giving up.
+    private const int LookEvery = 50;
+    private const int Looks = 40;
 
     private readonly nint display;
     private readonly int opcode;
     private readonly byte* buffer;
     private bool pressedHere;
+    private nint window;
+    private int looked, nextLook;
 
     private X11Taps(nint display, int opcode)
     {
@@ -74,13 +82,22 @@ internal sealed unsafe class X11Taps : IDisposable
     /// <summary>
     /// Records the left button's edges since the last call, in order, where the pointer is then;
     /// <paramref name="toWindow"/> turns a point on the screen into window pixels and says whether
-    /// the window is under it (a press elsewhere does not count).
+    /// the window is under it (a press elsewhere does not count). True when part of the window was
+    /// uncovered meanwhile and must be drawn again.
     /// </summary>
-    public void Drain(InputEdges edges, Func<Vector2, (Vector2 At, bool Over)> toWindow)
+    public bool Drain(InputEdges edges, Func<Vector2, (Vector2 At, bool Over)> toWindow)
     {
+        LookForWindow();
+        var exposed = false;
         while (XPending(display) > 0)
         {
             XNextEvent(display, buffer);
+            if (*(int*)buffer == Expose)
+            {
+                exposed = true;
+                continue;
+            }
+
             if (*(int*)buffer != GenericEvent || *(int*)(buffer + 32) != opcode || !XGetEventData(display, buffer))
                 continue;
             var type = *(int*)(buffer + 36);
@@ -103,6 +120,18 @@ internal sealed unsafe class X11Taps : IDisposable
                 edges.Pointer(false, at);
             }
         }
+
+        return exposed;
+    }
+
+    // Found on a later drain, not at opening: the connection may be opened before the window is.
+    private void LookForWindow()
+    {
+        if (window != 0 || looked == Looks || nextLook-- > 0)
+            return;
+        looked++;
+        nextLook = LookEvery;
+        window = X11OwnWindow.Select(display);
     }
 
     private Vector2? Pointer() =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chess.Platform;
 using Chess.Scenes;
 using Xunit.Abstractions;
 
@@ -65,6 +66,30 @@ public sealed class IdleWindowTests(ITestOutputHelper output) : IDisposable
         var (flipped, _) = session.Shot("flipped");
         Assert.True(Screenshot.Changed(home, popup, at.X + (int)twoPlayers.X - 40, at.Y + (int)twoPlayers.Y - 12, 80, 24) > 500, "the click on Play opened no pop-up");
         Assert.True(Screenshot.Changed(match, flipped, at.X + (int)e2.X - 30, at.Y + (int)e2.Y - 30, 60, 60) > 500, "the click on Flip board did not turn the board");
+    }
+
+    /// <summary>Bare Xvfb, like a desktop without a compositor, keeps nothing of a covered window: the game must draw the part that shows again.</summary>
+    [Fact]
+    public void A_window_uncovered_while_idle_draws_that_part_again()
+    {
+        if (!WindowSession.CanRun(output))
+            return;
+        var magenta = new Color(255, 0, 255);
+        var session = WindowSession.Run(
+            ["pause 0.5", "shot before",
+             "geometry; display -geometry 500x300+$((X + 100))+$((Y + 100)) -size 500x300 xc:magenta & cover=$!; sleep 1.5",
+             "shot covered", "kill $cover; wait $cover; pause 0.5", "shot after"],
+            configDir);
+        output.WriteLine($"screenshots in {session.Directory}");
+        Assert.Equal(0, session.ExitCode);
+
+        var (before, at) = session.Shot("before");
+        var (covered, _) = session.Shot("covered");
+        var (after, _) = session.Shot("after");
+        var (x, y, w, h) = (at.X + 120, at.Y + 120, 460, 260);
+        Assert.True(covered.Count(x, y, w, h, magenta) > w * h * 9 / 10, "the other window never covered the game");
+        Assert.Equal(0, after.Count(x, y, w, h, magenta));
+        Assert.True(Screenshot.Changed(before, after, x, y, w, h) < 50, "the uncovered part is not what the window showed before");
     }
 
     public void Dispose()

@@ -74,7 +74,7 @@ internal sealed class WindowSession
 
     /// <summary>The tools a window test needs, or the name of the first one missing.</summary>
     public static string? MissingTool() =>
-        new[] { "xvfb-run", "xdotool", "import" }.FirstOrDefault(tool => !OnPath(tool));
+        new[] { "xvfb-run", "xdotool", "import", "display" }.FirstOrDefault(tool => !OnPath(tool));
 
     /// <summary>
     /// True when the window tools are here. Without them a test says why and does not run, except in
