@@ -6,7 +6,7 @@ using Chess.Notation;
 namespace Chess.App;
 
 /// <summary>
-/// <c>chess bestmove [--fen FEN] [--level L] [--verbose]</c>: the move the computer's search plays
+/// <c>chess bestmove [--fen FEN] [--level L] [--verbose] [--repeat N]</c>: the move the computer's search plays
 /// for the side to move, in long algebraic form. Each side reads the tables from its own end of the board.
 /// </summary>
 internal static class BestMoveCommand
@@ -21,18 +21,25 @@ internal static class BestMoveCommand
         var nodes = new Option<long>("--nodes") { Description = "Hard and Master: a move budget instead of the time (Master four times it); repeatable.", HelpName = "N" };
         var depth = new Option<int>("--depth") { Description = "Hard and Master: search this many plies deep, no time limit; repeatable.", HelpName = "D" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the score, the effort and the time taken to stderr." };
-        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, level, nodes, depth, verbose };
-        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(level)!, parse.GetValue(nodes), parse.GetValue(depth), parse.GetValue(verbose)));
+        var repeat = new Option<int>("--repeat") { Description = "Search this many times in a row from the same position, to time the first search against later ones (with --verbose a line each).", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, level, nodes, depth, verbose, repeat };
+        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(level)!, parse.GetValue(nodes), parse.GetValue(depth), parse.GetValue(verbose), parse.GetValue(repeat)));
         return command;
     }
 
-    private static int Run(string? fenText, string levelText, long nodes, int depth, bool verbose)
+    private static int Run(string? fenText, string levelText, long nodes, int depth, bool verbose, int repeat)
     {
         if (!LevelOption.TryRead("--level", levelText, out var level))
             return CommandLine.UsageError;
         if (nodes < 0 || depth < 0 || depth > DeepSearch.MaxDepth)
         {
             Console.Error.WriteLine($"chess: --nodes must be 0 or more and --depth from 0 to {DeepSearch.MaxDepth}");
+            return CommandLine.UsageError;
+        }
+
+        if (repeat < 1)
+        {
+            Console.Error.WriteLine("chess: --repeat must be 1 or more");
             return CommandLine.UsageError;
         }
 
@@ -62,32 +69,35 @@ internal static class BestMoveCommand
                 return NoMove;
             }
 
-            return level == Level.Normal ? RunNormal(mover, other, verbose) : RunLevel(level, nodes, depth, mover, other, verbose);
+            // The search only reads the match, so every repetition starts from the same position.
+            string? chosen = null;
+            for (var i = 0; i < repeat; i++)
+                chosen = level == Level.Normal ? RunNormal(mover, other, verbose) : RunLevel(level, nodes, depth, mover, other, verbose);
+            Console.Out.WriteLine(chosen);
+            return 0;
         }
     }
 
-    private static int RunNormal(Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
+    private static string RunNormal(Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
     {
         var search = new MiniMax(3);
         var clock = Stopwatch.StartNew();
         search.vueltas = 0;
         var score = search.MiniMaxFunctionRoot(mover, other, Chess.Match.Board.Instance.SquareMatrix);
         clock.Stop();
-        Console.Out.WriteLine(MoveText.Of(search.pieceToMove!, search.bestMove!));
         if (verbose)
-            Console.Error.WriteLine($"score {score}, vueltas {search.vueltas}, {clock.Elapsed.TotalMilliseconds:0.0} ms");
-        return 0;
+            Console.Error.WriteLine($"score {score}, vueltas {search.vueltas}, {clock.Elapsed.TotalMilliseconds:0.00} ms");
+        return MoveText.Of(search.pieceToMove!, search.bestMove!);
     }
 
-    private static int RunLevel(Level level, long nodes, int depth, Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
+    private static string RunLevel(Level level, long nodes, int depth, Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
     {
         var opponent = new Opponent(level, nodes);
         if (depth > 0)
             opponent.Limits = new SearchLimits(Depth: depth, Nodes: nodes);
         var (piece, move) = opponent.Choose(mover, other)!.Value;
-        Console.Out.WriteLine(MoveText.Of(piece, move));
         if (verbose && opponent.Last is { } found)
-            Console.Error.WriteLine($"score {found.Score}, depth {found.Depth}, nodes {found.Nodes}, nodes/s {found.NodesPerSecond:0}, {found.Elapsed.TotalMilliseconds:0.0} ms");
-        return 0;
+            Console.Error.WriteLine($"score {found.Score}, depth {found.Depth}, nodes {found.Nodes}, nodes/s {found.NodesPerSecond:0}, {found.Elapsed.TotalMilliseconds:0.00} ms");
+        return MoveText.Of(piece, move);
     }
 }

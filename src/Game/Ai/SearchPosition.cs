@@ -73,7 +73,10 @@ internal sealed partial class SearchPosition
     public void Load(Player max, Player min, bool clearMinMarks, bool ownEnds = false)
     {
         this.ownEnds = ownEnds;
-        Array.Fill(board, Empty);
+        // Not Array.Fill: its vectorised body is left out of the precompiled image, and jitting it
+        // cost the first search of a process more than a small search takes.
+        for (var sq = 0; sq < board.Length; sq++)
+            board[sq] = Empty;
         passed = default;
         slotCount = 0;
         queenReady = false;
