@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
-using Chess.Ai;
 using Chess.Platform;
 
 namespace Chess.App;
@@ -33,15 +32,17 @@ internal static partial class CommandLine
 
     public static int Run(string[] args)
     {
+        // Reading the shipped files takes as long as building the parser: both at once.
+        var checks = StartupChecks.Begin(args);
         var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
         root.Options.Add(ConfigDir);
         root.Options.Add(Ads);
         root.Options.Add(Verbose);
         root.Options.Add(DataDir);
-        root.SetAction(parse => WindowCommand.Run(parse));
+        root.SetAction(parse => WindowCommand.Run(parse, checks));
 
         // Subcommands: each file under Commands/ builds one.
-        foreach (var command in Subcommands())
+        foreach (var command in Subcommands(checks))
             root.Subcommands.Add(command);
 
         // No @file expansion: the game has no use for it and it reads whatever the name points at.
@@ -53,7 +54,7 @@ internal static partial class CommandLine
         }
 
         // The shipped tables are read before anything starts: a match never runs on a broken one.
-        if (result.Action is not System.CommandLine.Help.HelpAction && PositionalTables.Problem() is { } problem)
+        if (result.Action is not System.CommandLine.Help.HelpAction && checks.TableProblem() is { } problem)
         {
             Console.Error.WriteLine($"chess: {problem}");
             return 1;
@@ -84,9 +85,9 @@ internal static partial class CommandLine
         return option;
     }
 
-    private static IEnumerable<Command> Subcommands() =>
+    private static IEnumerable<Command> Subcommands(StartupChecks checks) =>
     [
-        PlayCommand.Build(),
+        PlayCommand.Build(checks),
         MovesCommand.Build(),
         PgnCommand.Build(),
         PerftCommand.Build(),

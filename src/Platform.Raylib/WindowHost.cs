@@ -21,6 +21,9 @@ public sealed class WindowOptions
     /// <summary>The scene shown first.</summary>
     public required string FirstScene { get; init; }
 
+    /// <summary>Checks the fonts before the window opens: null when both can be used, else one line naming the broken one.</summary>
+    public Func<string?> FontProblem { get; init; } = WindowAssets.FontProblem;
+
     /// <summary>Settings directory; null means the user's default one.</summary>
     public string? ConfigDirectory { get; init; }
 
@@ -59,7 +62,7 @@ public static class WindowHost
         }
 
         // The native font loader trusts every offset in the file: check the fonts before it sees them.
-        if (WindowAssets.FontProblem() is { } fontProblem)
+        if (options.FontProblem() is { } fontProblem)
         {
             Console.Error.WriteLine($"chess: {fontProblem}");
             return 1;

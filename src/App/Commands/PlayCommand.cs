@@ -27,7 +27,7 @@ internal static class PlayCommand
         HelpName = "FILE",
     };
 
-    public static Command Build()
+    public static Command Build(StartupChecks checks)
     {
         var command = new Command("play", "Open the window straight into a match.");
         command.Options.Add(Fen);
@@ -53,7 +53,7 @@ internal static class PlayCommand
             if (!TryAskStart(parse))
                 return CommandLine.UsageError;
             ViewSwitch.closeUps = ViewOptions.CloseUps(parse);
-            return WindowCommand.Open(parse, SceneList.GamePlay);
+            return WindowCommand.Open(parse, SceneList.GamePlay, checks);
         });
         return command;
     }

@@ -20,6 +20,20 @@ internal static class SaveCheck
 
     private static string? Problem(SavedMatch saved)
     {
+        // The check's match is one of two persons: the mode of the match about to open stays as it was.
+        var vsComputer = HomeScreenHandler.vsComp;
+        try
+        {
+            return FirstUnplayable(saved);
+        }
+        finally
+        {
+            HomeScreenHandler.vsComp = vsComputer;
+        }
+    }
+
+    private static string? FirstUnplayable(SavedMatch saved)
+    {
         using var match = HeadlessMatch.Start(saved.StartFen is null ? null : Fen.Parse(saved.StartFen));
         for (var i = 0; i < saved.Moves.Count; i++)
         {

@@ -9,10 +9,10 @@ namespace Chess.App;
 internal static class WindowCommand
 {
     /// <summary>The root command's action: the window on the home screen.</summary>
-    public static int Run(ParseResult parse) => Open(parse, SceneList.HomeScreen);
+    public static int Run(ParseResult parse, StartupChecks checks) => Open(parse, SceneList.HomeScreen, checks);
 
     /// <summary>Opens the window on <paramref name="firstScene"/> with the settings directory from the command line.</summary>
-    public static int Open(ParseResult parse, string firstScene)
+    public static int Open(ParseResult parse, string firstScene, StartupChecks checks)
     {
         using var log = RunLog.Open(parse.GetValue(CommandLine.Verbose));
         SaveCheck.SetAsideUnplayable(parse.GetValue(CommandLine.DataDir) ?? UserDirectories.Data(), log);
@@ -22,6 +22,7 @@ internal static class WindowCommand
             Log = log,
             RegisterScenes = world => SceneList.RegisterAll(world, matchBringsAds: demoAds && firstScene == SceneList.GamePlay),
             FirstScene = firstScene,
+            FontProblem = checks.FontProblem,
             ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
             DataDirectory = parse.GetValue(CommandLine.DataDir),
             // The demo network runs the game as the phone build would: it reports Android.

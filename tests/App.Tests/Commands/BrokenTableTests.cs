@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Chess.Platform;
 
 namespace Chess.App.Tests;
 
@@ -37,6 +38,31 @@ public sealed class BrokenTableTests : IDisposable
         var line = CommandRun.OneWarningLine(error);
         Assert.Contains("tables/rook.json", line);
         Assert.Contains(reason, line);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("play --two-players")]
+    public void Ends_a_window_start_before_the_fonts_or_the_display_are_looked_at(string args)
+    {
+        AssetCopy.Make(assets);
+        File.Delete(Table);
+        File.WriteAllText(Path.Combine(assets, WindowAssets.RegularFont), "this is not a font\n");
+        Environment.SetEnvironmentVariable("CHESS_ASSETS", assets);
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            var (code, output, error) = CommandRun.Run(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+            Assert.Equal(1, code);
+            Assert.Empty(output);
+            Assert.Contains("tables/rook.json", CommandRun.OneWarningLine(error));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
     }
 
     public void Dispose()

@@ -44,4 +44,17 @@ public sealed class SaveCheckTests : IDisposable
         Assert.Empty(log.Warnings);
         Assert.Single(Directory.GetFiles(dir));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_check_leaves_the_mode_of_the_match_about_to_open_as_it_was(bool vsComputer)
+    {
+        new SaveFile(dir, log).Write(new SavedMatch { VsComputer = !vsComputer, Moves = ["e2e4"], San = ["e4"], ElapsedSeconds = 1 });
+        HomeScreenHandler.vsComp = vsComputer;
+
+        SaveCheck.SetAsideUnplayable(dir, log);
+
+        Assert.Equal(vsComputer, HomeScreenHandler.vsComp);
+    }
 }
