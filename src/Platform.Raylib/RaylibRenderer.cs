@@ -11,6 +11,7 @@ namespace Chess.Platform.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    private readonly ShapesTexture shapes;
     private readonly GlyphCache glyphs;
     private readonly FontCache fonts;
     private readonly SpritePainter painter;
@@ -29,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Creates the renderer; call after the window is open.</summary>
     public RaylibRenderer(string regularFont, string boldFont)
     {
+        shapes = new ShapesTexture();
         glyphs = new GlyphCache(regularFont);
         fonts = new FontCache(regularFont, boldFont);
         painter = new SpritePainter(glyphs);
@@ -191,6 +193,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         layouts.Dispose();
         solids.Dispose();
         perspective.Dispose();
+        shapes.Dispose();
     }
 }
 

@@ -44,15 +44,12 @@ internal sealed class SpritePainter(GlyphCache glyphs)
         // A feathered edge fades out over the last pixel inside the shape, which never grows.
         var inset = Feather && rect.Width > 4 && rect.Height > 4 ? 1f : 0f;
         float rx = rect.Width / 2 - inset, ry = rect.Height / 2 - inset;
-        Rlgl.CheckRenderBatchLimit(3 * EllipseSegments);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(3 * EllipseSegments);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < EllipseSegments; i++)
         {
             var (a0, a1) = Angles(i);
-            Rlgl.Vertex2f(c.X, c.Y);
-            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a1), c.Y + ry * MathF.Sin(a1));
-            Rlgl.Vertex2f(c.X + rx * MathF.Cos(a0), c.Y + ry * MathF.Sin(a0));
+            Triangle(c, new Vector2(c.X + rx * MathF.Cos(a1), c.Y + ry * MathF.Sin(a1)), new Vector2(c.X + rx * MathF.Cos(a0), c.Y + ry * MathF.Sin(a0)));
         }
 
         Rlgl.End();
@@ -68,8 +65,7 @@ internal sealed class SpritePainter(GlyphCache glyphs)
 
     private static void FeatherEllipse(Vector2 c, float rx, float ry, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(6 * EllipseSegments);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(6 * EllipseSegments);
         for (var i = 0; i < EllipseSegments; i++)
         {
             var (a0, a1) = Angles(i);
@@ -80,8 +76,10 @@ internal sealed class SpritePainter(GlyphCache glyphs)
             FringeVertex(o0, color, 0);
             FringeVertex(i1, color, color.A);
             FringeVertex(o1, color, 0);
+            FringeVertex(o1, color, 0);
             FringeVertex(o0, color, 0);
             FringeVertex(i0, color, color.A);
+            FringeVertex(i1, color, color.A);
             FringeVertex(i1, color, color.A);
         }
 
@@ -102,20 +100,15 @@ internal sealed class SpritePainter(GlyphCache glyphs)
         var c = rect.Center;
         float rx = rect.Width / 2, ry = rect.Height / 2;
         float ix = Math.Max(0, rx - thickness), iy = Math.Max(0, ry - thickness);
-        Rlgl.CheckRenderBatchLimit(6 * EllipseSegments);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginTriangles(6 * EllipseSegments);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < EllipseSegments; i++)
         {
             var (a0, a1) = Angles(i);
             Vector2 o0 = new(c.X + rx * MathF.Cos(a0), c.Y + ry * MathF.Sin(a0)), o1 = new(c.X + rx * MathF.Cos(a1), c.Y + ry * MathF.Sin(a1));
             Vector2 i0 = new(c.X + ix * MathF.Cos(a0), c.Y + iy * MathF.Sin(a0)), i1 = new(c.X + ix * MathF.Cos(a1), c.Y + iy * MathF.Sin(a1));
-            Vertex(o0);
-            Vertex(i1);
-            Vertex(o1);
-            Vertex(o0);
-            Vertex(i0);
-            Vertex(i1);
+            Triangle(o0, i1, o1);
+            Triangle(o0, i0, i1);
         }
 
         Rlgl.End();
@@ -125,6 +118,26 @@ internal sealed class SpritePainter(GlyphCache glyphs)
         (i * 2 * MathF.PI / EllipseSegments, (i + 1) * 2 * MathF.PI / EllipseSegments);
 
     private static void Vertex(Vector2 v) => Rlgl.Vertex2f(v.X, v.Y);
+
+    /// <summary>
+    /// Starts triangles drawn as quads whose last corner repeats, sampling the shapes' texture, so
+    /// they join the batch Raylib's own rectangles and text are in.
+    /// </summary>
+    private static void BeginTriangles(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices * 4 / 3);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rl.GetShapesTexture().Id);
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+    }
+
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        Vertex(a);
+        Vertex(b);
+        Vertex(c);
+        Vertex(c);
+    }
 
     private static void DrawShape(ShapeSprite shape, ScreenRect rect, Color tint)
     {
