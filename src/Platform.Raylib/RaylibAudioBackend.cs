@@ -29,13 +29,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool DeviceReady { get; }
 
     /// <summary>Opens the audio device; without one, writes one warning line and returns a silent backend.</summary>
-    public static RaylibAudioBackend Open(string soundsDirectory, ILogSink log)
+    public static RaylibAudioBackend Open(string soundsDirectory, ILogSink log) => OnDevice(soundsDirectory, OpenDevice(), log);
+
+    /// <summary>Opens the sound device only; true when there is one. It needs no window, so it may open while the window does.</summary>
+    public static bool OpenDevice()
     {
         Rl.InitAudioDevice();
-        var ready = Rl.IsAudioDeviceReady();
-        if (!ready)
+        return Rl.IsAudioDeviceReady();
+    }
+
+    /// <summary>The backend on a device <see cref="OpenDevice"/> opened; without one, writes one warning line and returns a silent backend.</summary>
+    public static RaylibAudioBackend OnDevice(string soundsDirectory, bool deviceReady, ILogSink log)
+    {
+        if (!deviceReady)
             log.FileWarning("No audio device: sound effects are off for this run.");
-        return new RaylibAudioBackend(soundsDirectory, ready, log);
+        return new RaylibAudioBackend(soundsDirectory, deviceReady, log);
     }
 
     /// <inheritdoc/>

@@ -13,9 +13,8 @@ namespace Chess.Platform.Raylib;
 /// does not pass on. Keys come from Raylib's queue of presses, so a tap
 /// shorter than a poll still counts once the key is up.
 /// </summary>
-internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevice, IDisposable
+internal sealed class RaylibWindowDevice(WindowGeometry geometry, X11Taps? taps) : IWindowDevice
 {
-    private readonly X11Taps? taps = X11Taps.TryOpen();
     private readonly Func<Vector2, (Vector2 At, bool Over)> toWindow = ToWindow;
     private bool toggleFullscreen;
     private readonly long started = Stopwatch.GetTimestamp();
@@ -143,7 +142,4 @@ internal sealed class RaylibWindowDevice(WindowGeometry geometry) : IWindowDevic
 
         return false;
     }
-
-    /// <inheritdoc/>
-    public void Dispose() => taps?.Dispose();
 }

@@ -24,6 +24,12 @@ public sealed class WindowOptions
     /// <summary>Checks the fonts before the window opens: null when both can be used, else one line naming the broken one.</summary>
     public Func<string?> FontProblem { get; init; } = WindowAssets.FontProblem;
 
+    /// <summary>
+    /// The caller's checks that need no window, such as of the saved match: they run while the
+    /// window opens, on another thread, and end before the game starts.
+    /// </summary>
+    public Action? Checks { get; init; }
+
     /// <summary>Settings directory; null means the user's default one.</summary>
     public string? ConfigDirectory { get; init; }
 
@@ -74,9 +80,12 @@ public static class WindowHost
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
         var settings = new JsonFileSettingsStore(options.ConfigDirectory ?? JsonFileSettingsStore.DefaultDirectory(), options.Log);
         var saved = WindowPlacement.Read(settings, options.Log, options.Width, options.Height);
+        var opening = WindowStart.Begin(options.Checks);
         Rl.InitWindow(saved.Width, saved.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
+            // The checks' lines come first, as when they ran before the window.
+            opening.Join().Dispose();
             Console.Error.WriteLine("chess: cannot open a window (is there a display?)");
             return 1;
         }
@@ -88,11 +97,14 @@ public static class WindowHost
 
         RaylibRenderer? renderer = null;
         RaylibAudioBackend? audio = null;
+        X11Taps? taps = null;
         Engine? engine = null;
         try
         {
+            var start = opening.Join();
+            taps = start.Taps;
+            audio = RaylibAudioBackend.OnDevice(Assets.PathOf("sounds"), start.AudioReady, options.Log);
             renderer = new RaylibRenderer(Assets.PathOf(WindowAssets.RegularFont), Assets.PathOf(WindowAssets.BoldFont));
-            audio = RaylibAudioBackend.Open(Assets.PathOf("sounds"), options.Log);
             engine = new Engine(new EngineOptions
             {
                 Log = options.Log,
@@ -109,7 +121,7 @@ public static class WindowHost
             options.RegisterScenes(engine.World);
             engine.LoadSceneNow(options.FirstScene);
             var frames = options.FrameTimes is { } path ? new FrameTimeLog(path) : null;
-            Loop(engine, renderer, options.Log, frames, geometry);
+            Loop(engine, renderer, options.Log, frames, new RaylibWindowDevice(geometry, taps));
             frames?.Write();
             geometry.Current.Write(settings);
             settings.Flush();
@@ -126,13 +138,13 @@ public static class WindowHost
             engine?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();
+            taps?.Dispose();
             Rl.CloseWindow();
         }
     }
 
-    private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames, WindowGeometry geometry)
+    private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames, RaylibWindowDevice device)
     {
-        using var device = new RaylibWindowDevice(geometry);
         // Measuring frame times wants every frame drawn as fast as it can be.
         var loop = new FrameLoop(engine, device) { Continuous = frames is not null };
         var announced = false;

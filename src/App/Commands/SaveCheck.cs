@@ -5,7 +5,7 @@ using Chess.Saving;
 namespace Chess.App;
 
 /// <summary>
-/// Before the window opens: a saved match whose moves cannot all be played from its start is set
+/// Before the game starts (while the window opens): a saved match whose moves cannot all be played from its start is set
 /// aside with one warning, so the home screen offers no Continue that would lead nowhere.
 /// </summary>
 internal static class SaveCheck

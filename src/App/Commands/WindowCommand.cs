@@ -15,7 +15,7 @@ internal static class WindowCommand
     public static int Open(ParseResult parse, string firstScene, StartupChecks checks)
     {
         using var log = RunLog.Open(parse.GetValue(CommandLine.Verbose));
-        SaveCheck.SetAsideUnplayable(parse.GetValue(CommandLine.DataDir) ?? UserDirectories.Data(), log);
+        var dataDirectory = parse.GetValue(CommandLine.DataDir) ?? UserDirectories.Data();
         var demoAds = parse.GetValue(CommandLine.Ads) == "demo";
         return WindowHost.Run(new WindowOptions
         {
@@ -23,6 +23,7 @@ internal static class WindowCommand
             RegisterScenes = world => SceneList.RegisterAll(world, matchBringsAds: demoAds && firstScene == SceneList.GamePlay),
             FirstScene = firstScene,
             FontProblem = checks.FontProblem,
+            Checks = () => SaveCheck.SetAsideUnplayable(dataDirectory, log),
             ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
             DataDirectory = parse.GetValue(CommandLine.DataDir),
             // The demo network runs the game as the phone build would: it reports Android.
