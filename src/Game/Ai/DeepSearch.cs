@@ -44,6 +44,7 @@ public sealed partial class DeepSearch
     /// <summary>A search with a table of 2^<paramref name="tableBits"/> entries.</summary>
     public DeepSearch(int tableBits = 20)
     {
+        Zobrist.Build();
         table = new TranspositionTable(tableBits);
         for (var i = 0; i < buffers.Length; i++)
             buffers[i] = new MoveBuffer();

@@ -30,6 +30,15 @@ internal static class SearchGeometry
     /// <inheritdoc cref="King"/>
     public static readonly int[] KingCount = new int[64];
 
+    /// <summary>
+    /// Builds the tables now if this process has not yet: the search's owners call it when they
+    /// are made, at the match start, so the first search does not pay for them.
+    /// </summary>
+    public static void Build()
+    {
+        // The static constructor runs before the first call of any member, this one included.
+    }
+
     static SearchGeometry()
     {
         for (var s = 0; s < 64; s++)

@@ -46,6 +46,9 @@ internal sealed partial class SearchPosition
     private int loadedSlots;
     private bool queenReady;
 
+    /// <summary>An empty position, with the move geometry every search plays on built by now.</summary>
+    public SearchPosition() => SearchGeometry.Build();
+
     /// <summary>True once a capture, an en passant or a promotion was made or tested: the match's capture flag then ends cleared.</summary>
     public bool ClearsCapture { get; set; }
 

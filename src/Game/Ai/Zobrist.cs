@@ -15,6 +15,12 @@ internal static class Zobrist
     /// <summary>Side 1 to move.</summary>
     public static readonly ulong SideToMove;
 
+    /// <summary>Makes the keys now if this process has not yet (see <see cref="SearchGeometry.Build"/>).</summary>
+    public static void Build()
+    {
+        // The static constructor runs before the first call of any member, this one included.
+    }
+
     static Zobrist()
     {
         var state = 0x9E3779B97F4A7C15UL;
