@@ -59,14 +59,7 @@ internal sealed class GlyphCache : IDisposable
             var margin = Math.Max(2, size / 16);
             var w = image.Width + 2 * margin;
             var h = image.Height + 2 * margin;
-            var coverage = Coverage(image, w, margin);
-            var silhouette = Masks.Silhouette(coverage, w, h);
-            var halo = Masks.Dilate(silhouette, w, h, Math.Max(1, size * 3 / 128));
-            return new GlyphMasks(
-                MaskTexture.Load(coverage, w, h),
-                MaskTexture.Load(Masks.Lines(coverage, silhouette, w, h, Math.Max(2, size * 5 / 128)), w, h),
-                MaskTexture.Load(silhouette, w, h),
-                MaskTexture.Load(halo, w, h),
+            return new GlyphMasks(Coverage(image, w, margin), w, h,
                 new Vector2(glyph->OffsetX - margin, glyph->OffsetY - margin),
                 new Vector2(glyph->OffsetX + image.Width / 2f, glyph->OffsetY + image.Height / 2f),
                 size);
@@ -110,21 +103,53 @@ internal sealed class GlyphCache : IDisposable
     }
 }
 
-/// <summary>The three masks of one glyph at one size, in the font's pixel units.</summary>
-/// <param name="Glyph">The glyph's own coverage.</param>
-/// <param name="Lines">The glyph's thin strokes and the silhouette's edge: its solid parts become their outline.</param>
-/// <param name="Silhouette">The glyph with its enclosed holes filled.</param>
-/// <param name="Halo">The silhouette grown by a few pixels.</param>
-/// <param name="TopLeft">Where the masks' top left sits relative to the glyph's em box.</param>
-/// <param name="InkCenter">Centre of the glyph's ink relative to the em box.</param>
-/// <param name="Size">The em size the masks were rasterised at.</param>
-internal sealed record GlyphMasks(Texture2D Glyph, Texture2D Lines, Texture2D Silhouette, Texture2D Halo, Vector2 TopLeft, Vector2 InkCenter, int Size)
+/// <summary>
+/// The masks of one glyph at one size, in the font's pixel units, each made the first time it is
+/// drawn: a figure drawn with its outline never shows its plain coverage, a symbol drawn plain
+/// never needs the silhouette, its lines or its halo.
+/// </summary>
+internal sealed class GlyphMasks(byte[] coverage, int width, int height, Vector2 topLeft, Vector2 inkCenter, int size)
 {
+    private byte[]? silhouette;
+    private Texture2D? glyph, lines, silhouetteTexture, halo;
+
+    /// <summary>Where the masks' top left sits relative to the glyph's em box.</summary>
+    public Vector2 TopLeft { get; } = topLeft;
+
+    /// <summary>Centre of the glyph's ink relative to the em box.</summary>
+    public Vector2 InkCenter { get; } = inkCenter;
+
+    /// <summary>The em size the masks were rasterised at.</summary>
+    public int Size { get; } = size;
+
+    /// <summary>The glyph's own coverage.</summary>
+    public Texture2D Glyph => glyph ??= MaskTexture.Load(coverage, width, height);
+
+    /// <summary>The glyph's thin strokes and the silhouette's edge: its solid parts become their outline.</summary>
+    public Texture2D Lines => lines ??= MaskTexture.Load(
+        Masks.Lines(coverage, SilhouetteMask, width, height, Math.Max(2, Size * 5 / 128)), width, height);
+
+    /// <summary>The glyph with its enclosed holes filled.</summary>
+    public Texture2D Silhouette => silhouetteTexture ??= MaskTexture.Load(SilhouetteMask, width, height);
+
+    /// <summary>The silhouette grown by a few pixels.</summary>
+    public Texture2D Halo => halo ??= MaskTexture.Load(Masks.Dilate(SilhouetteMask, width, height, Math.Max(1, Size * 3 / 128)), width, height);
+
+    private byte[] SilhouetteMask => silhouette ??= Masks.Silhouette(coverage, width, height);
+
+    /// <summary>Unloads the textures made so far.</summary>
     public void Unload()
     {
-        Rl.UnloadTexture(Glyph);
-        Rl.UnloadTexture(Lines);
-        Rl.UnloadTexture(Silhouette);
-        Rl.UnloadTexture(Halo);
+        Unload(ref glyph);
+        Unload(ref lines);
+        Unload(ref silhouetteTexture);
+        Unload(ref halo);
+    }
+
+    private static void Unload(ref Texture2D? texture)
+    {
+        if (texture is { } made)
+            Rl.UnloadTexture(made);
+        texture = null;
     }
 }

@@ -1,6 +1,12 @@
+using System.Runtime.Intrinsics;
+
 namespace Chess.Platform.Raylib;
 
-/// <summary>Mask operations on alpha bytes, row by row; pixels outside a mask count as empty.</summary>
+/// <summary>
+/// Mask operations on alpha bytes, a whole row at a time (so the processor's vector units take many
+/// pixels per step: a figure's masks are made while the first frame waits); pixels outside a mask
+/// count as empty.
+/// </summary>
 internal static class Masks
 {
     private const byte Ink = 60;
@@ -9,17 +15,23 @@ internal static class Masks
     public static byte[] Silhouette(byte[] coverage, int w, int h)
     {
         var outside = new bool[w * h];
-        var stack = new Stack<int>();
-        stack.Push(0);
+        // Each pixel is pushed at most once, so a stack the mask's size never overflows.
+        var stack = new int[w * h];
+        var top = 0;
+        stack[top++] = 0;
         outside[0] = true;
-        while (stack.Count > 0)
+        while (top > 0)
         {
-            var i = stack.Pop();
+            var i = stack[--top];
             int x = i % w, y = i / w;
-            TryPush(x > 0, i - 1);
-            TryPush(x < w - 1, i + 1);
-            TryPush(y > 0, i - w);
-            TryPush(y < h - 1, i + w);
+            if (x > 0)
+                Visit(i - 1);
+            if (x < w - 1)
+                Visit(i + 1);
+            if (y > 0)
+                Visit(i - w);
+            if (y < h - 1)
+                Visit(i + w);
         }
 
         var result = new byte[w * h];
@@ -27,12 +39,12 @@ internal static class Masks
             result[i] = outside[i] ? coverage[i] : (byte)255;
         return result;
 
-        void TryPush(bool inRange, int j)
+        void Visit(int j)
         {
-            if (inRange && !outside[j] && coverage[j] < Ink)
+            if (!outside[j] && coverage[j] < Ink)
             {
                 outside[j] = true;
-                stack.Push(j);
+                stack[top++] = j;
             }
         }
     }
@@ -81,51 +93,73 @@ internal static class Masks
 
         var result = new byte[mask.Length];
         for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-                result[y * w + x] = Combine(spans, halfWidths, w, h, x, y, max);
-        }
-
+            CombineRows(spans, halfWidths, w, h, y, max, result.AsSpan(y * w, w));
         return result;
     }
 
     /// <summary>The extreme over the span of half-width <paramref name="k"/>, from the one of half-width k − 1.</summary>
     private static byte[] Widen(byte[] narrower, byte[] mask, int w, int h, int k, bool max)
     {
-        var result = new byte[mask.Length];
+        var result = (byte[])narrower.Clone();
         for (var y = 0; y < h; y++)
         {
-            var row = y * w;
-            for (var x = 0; x < w; x++)
+            var row = result.AsSpan(y * w, w);
+            var source = mask.AsSpan(y * w, w);
+            if (k >= w)
             {
-                int left = x - k >= 0 ? mask[row + x - k] : 0, right = x + k < w ? mask[row + x + k] : 0;
-                int v = narrower[row + x];
-                result[row + x] = (byte)(max ? Math.Max(v, Math.Max(left, right)) : Math.Min(v, Math.Min(left, right)));
+                // Both ends of the span fall outside the row: empty on either side.
+                if (!max)
+                    row.Clear();
+                continue;
+            }
+
+            // The pixel k to the left, then the one k to the right; past the row's ends is empty.
+            Apply(row[k..], source[..(w - k)], max);
+            Apply(row[..(w - k)], source[k..], max);
+            if (!max)
+            {
+                row[..k].Clear();
+                row[(w - k)..].Clear();
             }
         }
 
         return result;
     }
 
-    private static byte Combine(byte[][] spans, int[] halfWidths, int w, int h, int x, int y, bool max)
+    /// <summary>Row <paramref name="y"/> of the result: the extreme over the disc's rows, each the span of its half-width.</summary>
+    private static void CombineRows(byte[][] spans, int[] halfWidths, int w, int h, int y, bool max, Span<byte> row)
     {
         var radius = halfWidths.Length - 1;
-        var v = max ? 0 : 255;
+        // A row outside is empty: it ends a least value and adds nothing to a greatest.
+        if (!max && (y - radius < 0 || y + radius >= h))
+        {
+            row.Clear();
+            return;
+        }
+
+        row.Fill(max ? (byte)0 : (byte)255);
         for (var dy = -radius; dy <= radius; dy++)
         {
             var yy = y + dy;
-            if (yy < 0 || yy >= h)
-            {
-                // A row outside is empty: it ends a least value and adds nothing to a greatest.
-                if (!max)
-                    return 0;
-                continue;
-            }
+            if (yy >= 0 && yy < h)
+                Apply(row, spans[halfWidths[Math.Abs(dy)]].AsSpan(yy * w, w), max);
+        }
+    }
 
-            var s = spans[halfWidths[Math.Abs(dy)]][yy * w + x];
-            v = max ? Math.Max(v, s) : Math.Min(v, s);
+    /// <summary>Each byte of <paramref name="target"/> becomes the least (or greatest) of itself and the one of <paramref name="other"/> at its place.</summary>
+    private static void Apply(Span<byte> target, ReadOnlySpan<byte> other, bool max)
+    {
+        // A fixed width: the precompiled image holds this loop, where one sized by the machine
+        // would wait for the JIT.
+        var i = 0;
+        for (; i + Vector128<byte>.Count <= target.Length; i += Vector128<byte>.Count)
+        {
+            var a = Vector128.Create<byte>(target[i..]);
+            var b = Vector128.Create<byte>(other[i..]);
+            (max ? Vector128.Max(a, b) : Vector128.Min(a, b)).CopyTo(target[i..]);
         }
 
-        return (byte)v;
+        for (; i < target.Length; i++)
+            target[i] = max ? Math.Max(target[i], other[i]) : Math.Min(target[i], other[i]);
     }
 }
