@@ -10,12 +10,14 @@ namespace Chess.Platform.Raylib;
 /// its last poll, so each poll is read before and after it (drawing polls too): a tap that spans
 /// two polls leaves both its edges; on X11 the button's own events are read beside Raylib, so
 /// not even a tap within one poll is lost, and so are the window's exposures, which Raylib
-/// does not pass on. Keys come from Raylib's queue of presses, so a tap
-/// shorter than a poll still counts once the key is up.
+/// does not pass on; there an idle loop sleeps until the window's next event or a post. Keys
+/// come from Raylib's queue of presses, so a tap shorter than a poll still counts once the key is up.
 /// </summary>
 internal sealed class RaylibWindowDevice(WindowGeometry geometry, X11Taps? taps) : IWindowDevice
 {
     private readonly Func<Vector2, (Vector2 At, bool Over)> toWindow = ToWindow;
+    // The engine whose posts end our sleeps.
+    private Engine? woken;
     private bool toggleFullscreen;
     private readonly long started = Stopwatch.GetTimestamp();
     private readonly List<(KeyboardKey Keyboard, Key Key)> down = [];
@@ -63,11 +65,29 @@ internal sealed class RaylibWindowDevice(WindowGeometry geometry, X11Taps? taps)
     }
 
     /// <inheritdoc/>
+    public bool WakesOnEvents => taps is { Watching: true };
+
+    /// <inheritdoc/>
     public void Wait(double seconds, Engine engine)
     {
         var ms = (int)Math.Ceiling(seconds * 1000);
-        if (ms > 0)
+        if (ms <= 0)
+            return;
+        if (!WakesOnEvents)
+        {
             engine.WaitForPost(ms);
+            return;
+        }
+
+        if (woken != engine)
+        {
+            engine.PostWake = taps!.Wake;
+            woken = engine;
+        }
+
+        // A post that came before the hook, or since the loop looked, is already waiting.
+        if (!engine.HasPosted)
+            taps!.Sleep(ms);
     }
 
     private bool Sample(InputEdges edges)

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Chess.Platform.Raylib;
 
 /// <summary>
-/// Finds this process's window on an X display and asks for its exposures there. Raylib does not
+/// Finds this process's window on an X display and asks for its events there. Raylib does not
 /// hand out the X window's id, but the window carries our process id (_NET_WM_PID), so it is the
 /// one window with that id that is mapped and can be drawn on: first among the windows a window
 /// manager lists, then, with no such manager, among the top levels and the frames around them.
@@ -12,7 +12,6 @@ namespace Chess.Platform.Raylib;
 /// </summary>
 internal static unsafe class X11OwnWindow
 {
-    private const long ExposureMask = 1 << 15;
     private const int InputOutput = 1;
     private const int IsViewable = 2;
     private const int CardinalAtom = 6;
@@ -23,8 +22,8 @@ internal static unsafe class X11OwnWindow
     private static nint guarded;
     private static nint previousHandler;
 
-    /// <summary>Our window, with its exposures now reported on <paramref name="display"/>; 0 when none is found.</summary>
-    public static nint Select(nint display)
+    /// <summary>Our window, with the <paramref name="events"/> (an X event mask) on it now reported on <paramref name="display"/>; 0 when none is found.</summary>
+    public static nint Select(nint display, long events)
     {
         guarded = display;
         previousHandler = XSetErrorHandler(&IgnoreGuarded);
@@ -32,7 +31,7 @@ internal static unsafe class X11OwnWindow
         {
             var window = Find(display, Environment.ProcessId);
             if (window != 0)
-                XSelectInput(display, window, ExposureMask);
+                XSelectInput(display, window, events);
             // Errors arrive with the replies: wait for them all while they are still ignored.
             XSync(display, false);
             return window;

@@ -11,8 +11,10 @@ namespace Chess.Platform.Raylib;
 /// over the window count, with the releases that end them. Raw events carry no position, and a
 /// press often arrives here before the window has heard of the move that came with it, so each
 /// edge asks the server where the pointer is. Absent X11 or XInput2, this is off.
-/// The same connection hears when part of the window is uncovered: without a compositor
-/// nobody keeps its picture meanwhile, so an idle window must draw itself again.
+/// The same connection hears the window's own events: when part of it is uncovered (without a
+/// compositor nobody keeps its picture meanwhile, so an idle window must draw itself again), and
+/// the moves, keys, resizes and focus changes that Raylib reads too, so that an idle window can
+/// sleep on this connection until something happens instead of polling.
 /// </summary>
 internal sealed unsafe class X11Taps : IDisposable
 {
@@ -21,7 +23,9 @@ internal sealed unsafe class X11Taps : IDisposable
     private const int XiRawButtonPress = 15;
     private const int XiRawButtonRelease = 16;
     private const int LeftButton = 1;
-    private const int Expose = 12;
+    private const int QueuedAlready = 0;
+    // Keys, entering and leaving, motion, exposure, structure, focus and properties.
+    private const long WindowEvents = 1 << 0 | 1 << 1 | 1 << 4 | 1 << 5 | 1 << 6 | 1 << 15 | 1 << 17 | 1 << 21 | 1 << 22;
     // Drains between two looks for a window not there yet, and how many looks before giving up.
     private const int LookEvery = 50;
     private const int Looks = 40;
@@ -29,6 +33,7 @@ internal sealed unsafe class X11Taps : IDisposable
     private readonly nint display;
     private readonly int opcode;
     private readonly byte* buffer;
+    private readonly Wakeup? wakeup = Wakeup.TryCreate();
     private bool pressedHere;
     private nint window;
     private int looked, nextLook;
@@ -82,23 +87,23 @@ internal sealed unsafe class X11Taps : IDisposable
     /// <summary>
     /// Records the left button's edges since the last call, in order, where the pointer is then;
     /// <paramref name="toWindow"/> turns a point on the screen into window pixels and says whether
-    /// the window is under it (a press elsewhere does not count). True when part of the window was
-    /// uncovered meanwhile and must be drawn again.
+    /// the window is under it (a press elsewhere does not count). True when the window had an event
+    /// of its own meanwhile: it may have been uncovered, and Raylib may not have read the event yet.
     /// </summary>
     public bool Drain(InputEdges edges, Func<Vector2, (Vector2 At, bool Over)> toWindow)
     {
         LookForWindow();
-        var exposed = false;
+        var windowEvent = false;
         while (XPending(display) > 0)
         {
             XNextEvent(display, buffer);
-            if (*(int*)buffer == Expose)
+            if (*(int*)buffer != GenericEvent)
             {
-                exposed = true;
+                windowEvent = true;
                 continue;
             }
 
-            if (*(int*)buffer != GenericEvent || *(int*)(buffer + 32) != opcode || !XGetEventData(display, buffer))
+            if (*(int*)(buffer + 32) != opcode || !XGetEventData(display, buffer))
                 continue;
             var type = *(int*)(buffer + 36);
             var raw = *(byte**)(buffer + 48);
@@ -121,8 +126,22 @@ internal sealed unsafe class X11Taps : IDisposable
             }
         }
 
-        return exposed;
+        return windowEvent;
     }
+
+    /// <summary>True once the window's own events come here too: then <see cref="Sleep"/> ends at the next one.</summary>
+    public bool Watching => window != 0 && wakeup is not null;
+
+    /// <summary>Sleeps up to <paramref name="milliseconds"/>, until this connection has an event or <see cref="Wake"/> is called.</summary>
+    public void Sleep(int milliseconds)
+    {
+        // Events already read off the connection would not end the sleep.
+        if (XEventsQueued(display, QueuedAlready) == 0)
+            wakeup?.Sleep(XConnectionNumber(display), milliseconds);
+    }
+
+    /// <summary>Ends the current <see cref="Sleep"/>, or the next one at once; callable from any thread, even after disposal.</summary>
+    public void Wake() => wakeup?.Signal();
 
     // Found on a later drain, not at opening: the connection may be opened before the window is.
     private void LookForWindow()
@@ -131,7 +150,7 @@ internal sealed unsafe class X11Taps : IDisposable
             return;
         looked++;
         nextLook = LookEvery;
-        window = X11OwnWindow.Select(display);
+        window = X11OwnWindow.Select(display, WindowEvents);
     }
 
     private Vector2? Pointer() =>
@@ -142,6 +161,7 @@ internal sealed unsafe class X11Taps : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        wakeup?.Dispose();
         XCloseDisplay(display);
         NativeMemory.Free(buffer);
     }
@@ -180,6 +200,12 @@ internal sealed unsafe class X11Taps : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XEventsQueued(nint display, int mode);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XConnectionNumber(nint display);
 
     [DllImport("libX11.so.6")]
     private static extern bool XQueryPointer(nint display, nint window, out nint root, out nint child,

@@ -7,9 +7,20 @@ public sealed partial class Engine
     private List<Action> draining = [];
     private volatile bool hasPosted;
     private double requestedFrameAt = double.PositiveInfinity;
+    private volatile Action? postWake;
 
     /// <summary>True when an action handed in by <see cref="Post"/> waits for its frame.</summary>
     public bool HasPosted => hasPosted;
+
+    /// <summary>
+    /// Also called after every <see cref="Post"/>, on the posting thread, for a window that sleeps on
+    /// its own events rather than in <see cref="WaitForPost"/>; null for none.
+    /// </summary>
+    public Action? PostWake
+    {
+        get => postWake;
+        set => postWake = value;
+    }
 
     /// <summary>
     /// Hands an action to the frame loop; callable from any thread. Posted actions run in the order
@@ -25,6 +36,8 @@ public sealed partial class Engine
             hasPosted = true;
             Monitor.PulseAll(postLock);
         }
+
+        postWake?.Invoke();
     }
 
     /// <summary>Blocks the calling thread until something is posted or <paramref name="milliseconds"/> pass; true when something waits.</summary>

@@ -2,10 +2,11 @@ namespace Chess.Platform;
 
 /// <summary>
 /// The window's frame loop, kept apart from the window so it runs headless. It polls the window
-/// every few milliseconds and runs a frame only when one has work: an input edge, a change the
-/// window reports, a posted action, or the engine's next due moment; then a frame or two more so
-/// that whatever reacts a frame later shows too. Frames come at most 60 a second; a minimised
-/// window runs only the frames the game's timeline needs, at most four a second, and draws none.
+/// every few milliseconds, or sleeps until its next event where the window can wake it, and runs a
+/// frame only when one has work: an input edge, a change the window reports, a posted action, or
+/// the engine's next due moment; then a frame or two more so that whatever reacts a frame later
+/// shows too. Frames come at most 60 a second; a minimised window runs only the frames the game's
+/// timeline needs, at most four a second, and draws none.
 /// </summary>
 public sealed class FrameLoop(Engine engine, IWindowDevice device)
 {
@@ -14,6 +15,12 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
 
     /// <summary>Longest time between two polls of the window.</summary>
     public const double PollSeconds = 0.004;
+
+    /// <summary>
+    /// Longest sleep of a window that wakes on its events: a few of them (a close request) may reach
+    /// only the window's own reader, which is still looked at this often.
+    /// </summary>
+    public const double SleepSeconds = 0.1;
 
     /// <summary>Shortest time between two frames while minimised.</summary>
     public const double MinimisedFrameSeconds = 0.25;
@@ -71,7 +78,7 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
         }
 
         var wakeAt = settle > 0 ? earliest : dueAt;
-        device.Wait(Math.Clamp(wakeAt - now, 0, PollSeconds), engine);
+        device.Wait(Math.Clamp(wakeAt - now, 0, device.WakesOnEvents ? SleepSeconds : PollSeconds), engine);
         return true;
     }
 

@@ -33,6 +33,15 @@ public interface IWindowDevice
     /// </summary>
     bool Poll(InputEdges edges);
 
-    /// <summary>Sleeps up to <paramref name="seconds"/>, waking early when something is posted to <paramref name="engine"/>.</summary>
+    /// <summary>
+    /// True when <see cref="Wait"/> also ends at the window's next event, so an idle loop may sleep
+    /// until its next due moment instead of polling every few milliseconds.
+    /// </summary>
+    bool WakesOnEvents => false;
+
+    /// <summary>
+    /// Sleeps up to <paramref name="seconds"/>, waking early when something is posted to <paramref name="engine"/>
+    /// and, where <see cref="WakesOnEvents"/>, when the window has an event.
+    /// </summary>
     void Wait(double seconds, Engine engine);
 }

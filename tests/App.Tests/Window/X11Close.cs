@@ -39,7 +39,9 @@ internal static class X11Close
     {
         XSetErrorHandler(IgnoreErrors);
         var d = XOpenDisplay(display);
-        Assert.True(d != 0, $"cannot open X display {display}");
+        // A game that quit by itself takes its display down with it.
+        if (d == 0)
+            throw new InvalidOperationException($"cannot open X display {display}");
         try
         {
             var protocols = XInternAtom(d, "WM_PROTOCOLS", false);

@@ -154,4 +154,18 @@ public sealed class EngineWakeTests
         Assert.True(host.Engine.WaitForPost(60_000));
         worker.Join();
     }
+
+    /// <summary>A window sleeping on its own events hears of a post through the hook, and finds the action already there.</summary>
+    [Fact]
+    public void The_post_wake_is_called_on_the_posting_thread_once_the_action_waits()
+    {
+        using var host = Hosts.Empty();
+        var calls = new List<(int Thread, bool Posted)>();
+        host.Engine.PostWake = () => calls.Add((Environment.CurrentManagedThreadId, host.Engine.HasPosted));
+        var worker = new Thread(() => host.Engine.Post(() => { }));
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal([(worker.ManagedThreadId, true)], calls);
+    }
 }

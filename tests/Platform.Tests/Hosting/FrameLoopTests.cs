@@ -177,6 +177,32 @@ public sealed class FrameLoopTests
         Assert.True(rig.Renderer.Draws > drawn);
     }
 
+    /// <summary>A window that wakes on its events is not polled: the loop sleeps until the next due moment, a long sleep at most.</summary>
+    [Fact]
+    public void A_window_that_wakes_on_its_events_sleeps_between_them_yet_answers_a_tap_and_a_due_call_on_time()
+    {
+        using var rig = new Rig();
+        rig.Window.WakesOnEvents = true;
+        double? ranAt = null, clickedAt = null;
+        rig.Owner.Invoke(() => ranAt = rig.Window.Seconds, 2.5f);
+        rig.Window.At(7.25, edges =>
+        {
+            edges.Pointer(true, Centre);
+            edges.Pointer(false, Centre);
+        });
+        rig.Owner.GameObject.AddComponent<Probe>(p => p.WhenUpdated = _ => clickedAt ??= rig.Clicks > 0 ? rig.Window.Seconds : null);
+        rig.Window.RunUntil(rig.Loop, 1);
+        var waits = rig.Window.Waits;
+        rig.Window.RunUntil(rig.Loop, 30);
+
+        Assert.InRange(ranAt!.Value, 2.5, 2.5 + 1e-3);
+        Assert.Equal(1, rig.Clicks);
+        Assert.InRange(clickedAt!.Value, 7.25, 7.25 + FrameLoop.FrameSeconds + 1e-3);
+        Assert.True(rig.Window.LongestWait <= FrameLoop.SleepSeconds);
+        // Polling would wait some seven thousand times over these seconds.
+        Assert.InRange(rig.Window.Waits - waits, 1, 29 / FrameLoop.SleepSeconds + 20);
+    }
+
     [Fact]
     public void A_continuous_loop_runs_and_draws_a_frame_on_every_pass_even_when_nothing_changes()
     {

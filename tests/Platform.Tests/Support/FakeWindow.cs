@@ -18,6 +18,10 @@ internal sealed class FakeWindow : IWindowDevice
     public int Width => 1280;
     public int Height => 720;
     public double LongestWait { get; private set; }
+    public int Waits { get; private set; }
+
+    /// <summary>When set, a wait ends at the next scripted event, as a window that wakes on its events.</summary>
+    public bool WakesOnEvents { get; set; }
 
     /// <summary>Delivers <paramref name="event"/> at the first poll at or after <paramref name="at"/> seconds; it may change the window's state.</summary>
     public void At(double at, Action<InputEdges> @event) => script.Add((at, @event));
@@ -40,6 +44,9 @@ internal sealed class FakeWindow : IWindowDevice
     public void Wait(double seconds, Engine engine)
     {
         LongestWait = Math.Max(LongestWait, seconds);
+        Waits++;
+        if (WakesOnEvents && script.Count > 0)
+            seconds = Math.Min(seconds, script.Min(e => e.At) - Seconds);
         if (!engine.HasPosted)
             Seconds += Math.Max(seconds, 1e-4);
     }
