@@ -14,6 +14,9 @@ internal sealed class TranspositionTable
     private readonly Entry[] entries;
     private readonly ulong mask;
 
+    // True once a store has written an entry since the table was made or last cleared.
+    private bool written;
+
     /// <summary>A table of 2^<paramref name="bits"/> entries.</summary>
     public TranspositionTable(int bits)
     {
@@ -22,7 +25,18 @@ internal sealed class TranspositionTable
     }
 
     /// <summary>Forgets everything.</summary>
-    public void Clear() => Array.Clear(entries);
+    /// <remarks>
+    /// A table that holds nothing is left alone: clearing the tens of megabytes of a new one would
+    /// make the memory system hand over every page of it inside the first search, several times the
+    /// work of a short search.
+    /// </remarks>
+    public void Clear()
+    {
+        if (!written)
+            return;
+        Array.Clear(entries);
+        written = false;
+    }
 
     /// <summary>The entry stored for <paramref name="key"/>, if any.</summary>
     public bool TryGet(ulong key, out Entry entry)
@@ -32,8 +46,11 @@ internal sealed class TranspositionTable
     }
 
     /// <summary>Stores a searched node.</summary>
-    public void Store(ulong key, int move, int score, int depth, byte bound) =>
+    public void Store(ulong key, int move, int score, int depth, byte bound)
+    {
         entries[key & mask] = new Entry(key, move, score, (short)depth, bound);
+        written = true;
+    }
 
     /// <summary>One stored node; a zero move marks an empty slot (no real move packs to zero).</summary>
     public readonly record struct Entry(ulong Key, int Move, int Score, short Depth, byte Bound);
