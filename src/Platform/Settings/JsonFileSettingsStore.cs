@@ -26,6 +26,10 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     private bool leaveFileAlone;
     private bool warnedUnwritable;
 
+    // The file's text as this store last read or wrote it: a flush that would write the same again
+    // is skipped, which spares the start of every run after the first a write and its sync to disk.
+    private string? onDisk;
+
     /// <summary>Opens (or starts) the settings in <paramref name="directory"/>.</summary>
     public JsonFileSettingsStore(string directory, ILogSink log)
     {
@@ -66,9 +70,13 @@ public sealed class JsonFileSettingsStore : ISettingsStore
     {
         if (leaveFileAlone)
             return;
+        var text = Text();
+        if (text == onDisk)
+            return;
         try
         {
-            AtomicFile.WriteText(FilePath, Text());
+            AtomicFile.WriteText(FilePath, text);
+            onDisk = text;
         }
         catch (IOException e)
         {
@@ -118,6 +126,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                 ?? throw new JsonException("the file holds no object");
             foreach (var (k, v) in parsed)
                 values[k] = v;
+            onDisk = read.Text;
         }
         catch (JsonException e)
         {

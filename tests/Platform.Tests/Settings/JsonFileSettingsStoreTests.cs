@@ -82,6 +82,40 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Single(log.Warnings);
     }
 
+    /// <summary>The start flushes on every run: a flush that would write what the file holds leaves it alone.</summary>
+    [Theory]
+    // As the last run left it, nothing changed.
+    [InlineData(false, "On", false)]
+    // A value changed.
+    [InlineData(false, "Off", true)]
+    // The same values written by hand in another layout: rewritten in the store's own.
+    [InlineData(true, "On", true)]
+    public void A_flush_writes_only_when_the_file_would_change(bool byHand, string value, bool written)
+    {
+        var first = new JsonFileSettingsStore(Dir, log);
+        first.SetString("SfxPref", "On");
+        first.Flush();
+        var canonical = File.ReadAllText(SettingsFile);
+        if (byHand)
+            File.WriteAllText(SettingsFile, "{\"SfxPref\":\"On\"}");
+        var untouched = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(SettingsFile, untouched);
+
+        var second = new JsonFileSettingsStore(Dir, log);
+        second.SetString("SfxPref", value);
+        second.Flush();
+
+        Assert.Equal(written, File.GetLastWriteTimeUtc(SettingsFile) != untouched);
+        Assert.Equal(value, new JsonFileSettingsStore(Dir, log).GetString("SfxPref"));
+        if (value == "On")
+            Assert.Equal(canonical, File.ReadAllText(SettingsFile));
+        // What it wrote is remembered as well.
+        File.SetLastWriteTimeUtc(SettingsFile, untouched);
+        second.Flush();
+        Assert.Equal(untouched, File.GetLastWriteTimeUtc(SettingsFile));
+        Assert.Empty(log.Warnings);
+    }
+
     [Fact]
     public void Two_corrupt_files_in_a_row_are_both_kept()
     {
