@@ -6,18 +6,27 @@ namespace Chess.Platform.Raylib;
 /// <summary>
 /// The UI's text faces, one load per (face, pixel size): a font loaded at the size it is drawn
 /// at is the crispest. Sizes come in on demand and sizes unused for a while go again, so dragging
-/// the window's edge does not pile up fonts.
+/// the window's edge does not pile up fonts. A large face (a title) is first loaded with printable
+/// ASCII only, a fraction of the glyphs and of the atlas, and again with every character as soon
+/// as a text drawn at its size needs one more.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     private const int KeepFrames = 300;
     private const int SoftLimit = 24;
+    private const int LargeSize = 48;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>The characters every face is loaded with.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
+    /// <summary>The characters a large face is loaded with first: printable ASCII.</summary>
+    internal static readonly int[] Ascii = [.. Enumerable.Range(32, 127 - 32)];
 
     private readonly string regularPath;
     private readonly string boldPath;
     private readonly Dictionary<(bool Bold, int Size), Entry> fonts = [];
+    private readonly List<Font> retired = [];
+    private byte[]? regularFile, boldFile;
     private long frame;
 
     public FontCache(string regularPath, string boldPath)
@@ -26,22 +35,46 @@ internal sealed class FontCache : IDisposable
         this.boldPath = boldPath;
     }
 
-    /// <summary>The face at a pixel size; Raylib's own font when the file is missing.</summary>
-    public Font Get(bool bold, int pixelSize)
+    /// <summary>The face at a pixel size, holding every character of <paramref name="text"/>; Raylib's own font when the file is missing.</summary>
+    public Font Get(bool bold, int pixelSize, string text)
     {
         // Even sizes above 24 px: a font drawn 1 px off its load size looks the same.
         var size = pixelSize <= 24 ? pixelSize : pixelSize & ~1;
         size = Math.Clamp(size, 6, 400);
-        if (!fonts.TryGetValue((bold, size), out var entry))
-            fonts[(bold, size)] = entry = new Entry(Load(bold ? boldPath : regularPath, size));
+        var found = fonts.TryGetValue((bold, size), out var entry);
+        if (!found || (entry!.AsciiOnly && !IsAscii(text)))
+        {
+            // The batch may still draw with the ASCII face this frame: it goes at the next one.
+            if (found)
+                retired.Add(entry!.Font);
+            var ascii = size >= LargeSize && IsAscii(text);
+            var file = bold ? boldFile ??= Read(boldPath) : regularFile ??= Read(regularPath);
+            fonts[(bold, size)] = entry = new Entry(Load(file, size, ascii ? Ascii : Codepoints), ascii);
+        }
+
         entry.LastUsed = frame;
         return entry.Font;
+    }
+
+    /// <summary>True when every character of <paramref name="text"/> is printable ASCII or a line break.</summary>
+    internal static bool IsAscii(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c != '\n' && (c < ' ' || c > '~'))
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>Called before a frame's drawing: unloads faces unused for a while (never mid-frame, while the batch may still use them).</summary>
     public void BeginFrame()
     {
         frame++;
+        foreach (var font in retired)
+            Unload(font);
+        retired.Clear();
         if (fonts.Count <= SoftLimit)
             return;
         foreach (var (key, entry) in fonts.Where(f => frame - f.Value.LastUsed > KeepFrames).ToList())
@@ -51,11 +84,23 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    private static Font Load(string path, int size)
+    private static byte[] Read(string path)
     {
-        if (!File.Exists(path))
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    private static Font Load(byte[] file, int size, int[] codepoints)
+    {
+        if (file.Length == 0)
             return Rl.GetFontDefault();
-        var font = Rl.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        var font = FontAtlas.Load(file, size, codepoints);
         if (!Rl.IsFontValid(font))
             return Rl.GetFontDefault();
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -89,11 +134,15 @@ internal sealed class FontCache : IDisposable
         foreach (var entry in fonts.Values)
             Unload(entry.Font);
         fonts.Clear();
+        foreach (var font in retired)
+            Unload(font);
+        retired.Clear();
     }
 
-    private sealed class Entry(Font font)
+    private sealed class Entry(Font font, bool asciiOnly)
     {
         public Font Font { get; } = font;
+        public bool AsciiOnly { get; } = asciiOnly;
         public long LastUsed { get; set; }
     }
 }

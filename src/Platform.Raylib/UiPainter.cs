@@ -73,7 +73,7 @@ internal sealed unsafe class UiPainter(SpritePainter painter, FontCache fonts, T
     private void DrawText(UiText text, ScreenRect rect, float scale, bool dimmed)
     {
         var size = Math.Max(6, (int)MathF.Round(text.FontSize * scale));
-        var font = fonts.Get(text.Bold, size);
+        var font = fonts.Get(text.Bold, size, text.Text);
         var color = dimmed ? text.Color.Fade(0.5f) : text.Color;
         if (color.A == 0)
             return;
