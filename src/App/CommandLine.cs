@@ -41,9 +41,13 @@ internal static partial class CommandLine
         root.Options.Add(DataDir);
         root.SetAction(parse => WindowCommand.Run(parse, checks));
 
-        // Subcommands: each file under Commands/ builds one.
-        foreach (var command in Subcommands(checks))
-            root.Subcommands.Add(command);
+        // Subcommands: each file under Commands/ builds one. A start that gives only the root's
+        // options cannot reach them, and goes without the few milliseconds they take to build.
+        if (!OnlyRootOptions(args))
+        {
+            foreach (var command in Subcommands(checks))
+                root.Subcommands.Add(command);
+        }
 
         // No @file expansion: the game has no use for it and it reads whatever the name points at.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -61,6 +65,24 @@ internal static partial class CommandLine
         }
 
         return result.Invoke();
+    }
+
+    // Anything else (a command, help, a directive, another spelling) gets the whole tree, so every
+    // message stays the one the full parser gives.
+    private static bool OnlyRootOptions(string[] args)
+    {
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == Verbose.Name)
+                continue;
+            if (args[i] != ConfigDir.Name && args[i] != DataDir.Name && args[i] != Ads.Name)
+                return false;
+            // A bare word may be taken for a command by the full parser.
+            if (++i == args.Length || args[i].StartsWith('-') || args[i].All(char.IsAsciiLetter))
+                return false;
+        }
+
+        return true;
     }
 
     // The parser quotes the offending token in its message: quote it safely instead.

@@ -12,7 +12,7 @@ namespace Chess.Platform.Raylib;
 /// </summary>
 internal static unsafe class NativeLogs
 {
-    /// <summary>Call before the window opens.</summary>
+    /// <summary>Call before the window opens: Raylib's own lines.</summary>
     public static void Configure()
     {
         if (Environment.GetEnvironmentVariable("CHESS_RAYLIB_LOG") == "1")
@@ -24,11 +24,10 @@ internal static unsafe class NativeLogs
         {
             Rl.SetTraceLogLevel(TraceLogLevel.None);
         }
-
-        QuietAlsa();
     }
 
-    private static void QuietAlsa()
+    /// <summary>Call before the sound device opens; it need not be on the window's thread.</summary>
+    public static void QuietAlsa()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa))
             return;

@@ -31,6 +31,7 @@ internal sealed class WindowStart : IDisposable
         {
             checks?.Invoke();
             var taps = X11Taps.TryOpen();
+            NativeLogs.QuietAlsa();
             return new WindowStart(taps, RaylibAudioBackend.OpenDevice());
         });
     }
