@@ -87,6 +87,19 @@ public sealed class FrameLoopTests
         Assert.Equal(20, rig.Renderer.Draws - drawn);
     }
 
+    /// <summary>A delayed call runs after the every-frame callbacks: what they show of it needs the frame after.</summary>
+    [Fact]
+    public void What_every_frame_callbacks_make_of_a_delayed_call_is_drawn_in_the_frame_after_it()
+    {
+        using var rig = new Rig();
+        var value = 0;
+        var seen = -1;
+        rig.Owner.GameObject.AddComponent<Probe>(p => p.WhenUpdated = _ => seen = value);
+        rig.Owner.Invoke(() => value = 1, 2.5f);
+        rig.Window.RunUntil(rig.Loop, 5);
+        Assert.Equal(1, seen);
+    }
+
     [Fact]
     public void A_slide_draws_sixty_frames_a_second_and_ends_on_its_target()
     {
