@@ -20,17 +20,18 @@ internal sealed class FontCache : IDisposable
     internal static readonly int[] Codepoints = BuildCodepoints();
 
     /// <summary>The characters a large face is loaded with first: printable ASCII.</summary>
-    internal static readonly int[] Ascii = [.. Enumerable.Range(32, 127 - 32)];
+    internal static readonly int[] Ascii = BuildAscii();
 
     private readonly string regularPath;
     private readonly string boldPath;
     private readonly Dictionary<(bool Bold, int Size), Entry> fonts = [];
     private readonly List<Font> retired = [];
-    private byte[]? regularFile, boldFile;
+    private readonly FontFiles files;
     private long frame;
 
-    public FontCache(string regularPath, string boldPath)
+    public FontCache(FontFiles files, string regularPath, string boldPath)
     {
+        this.files = files;
         this.regularPath = regularPath;
         this.boldPath = boldPath;
     }
@@ -48,7 +49,7 @@ internal sealed class FontCache : IDisposable
             if (found)
                 retired.Add(entry!.Font);
             var ascii = size >= LargeSize && IsAscii(text);
-            var file = bold ? boldFile ??= Read(boldPath) : regularFile ??= Read(regularPath);
+            var file = files.Get(bold ? boldPath : regularPath);
             fonts[(bold, size)] = entry = new Entry(Load(file, size, ascii ? Ascii : Codepoints), ascii);
         }
 
@@ -84,18 +85,6 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    private static byte[] Read(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllBytes(path) : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
-    }
-
     private static Font Load(byte[] file, int size, int[] codepoints)
     {
         if (file.Length == 0)
@@ -112,6 +101,14 @@ internal sealed class FontCache : IDisposable
         // The default font belongs to Raylib.
         if (font.Texture.Id != Rl.GetFontDefault().Texture.Id)
             Rl.UnloadFont(font);
+    }
+
+    private static int[] BuildAscii()
+    {
+        var ascii = new int[127 - 32];
+        for (var i = 0; i < ascii.Length; i++)
+            ascii[i] = 32 + i;
+        return ascii;
     }
 
     private static int[] BuildCodepoints()

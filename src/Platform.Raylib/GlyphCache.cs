@@ -15,11 +15,15 @@ internal sealed class GlyphCache : IDisposable
     private const int MinSize = 32;
     private const int MaxSize = 256;
 
+    private readonly FontFiles files;
     private readonly string fontPath;
     private readonly Dictionary<(int Codepoint, int Size), GlyphMasks?> cache = [];
-    private byte[]? fontData;
 
-    public GlyphCache(string fontPath) => this.fontPath = fontPath;
+    public GlyphCache(FontFiles files, string fontPath)
+    {
+        this.files = files;
+        this.fontPath = fontPath;
+    }
 
     /// <summary>The masks of a glyph rasterised near <paramref name="pixelSize"/>; null when the font lacks it.</summary>
     public GlyphMasks? Get(int codepoint, float pixelSize)
@@ -41,7 +45,7 @@ internal sealed class GlyphCache : IDisposable
 
     private unsafe GlyphMasks? Rasterise(int codepoint, int size)
     {
-        fontData ??= File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : [];
+        var fontData = files.Get(fontPath);
         if (fontData.Length == 0)
             return null;
         // The glyph alone, without a font atlas: Raylib sizes an atlas by the font size, and

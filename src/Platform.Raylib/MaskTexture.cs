@@ -59,12 +59,28 @@ internal static class MaskTexture
         // Each pixel samples the level above between its four nearest pixels at the spot its centre
         // falls on, as a linear blit does: the mean of a 2 × 2 block where a side halves evenly.
         var result = new byte[nw * nh];
+        if (w == 2 * nw && h == 2 * nh)
+        {
+            // Both sides even: each weight is one half, so the sum of four, rounded, is exact.
+            for (var y = 0; y < nh; y++)
+            {
+                int top = 2 * y * w, bottom = top + w, at = y * nw;
+                for (var x = 0; x < nw; x++)
+                    result[at + x] = (byte)((source[top + 2 * x] + source[top + 2 * x + 1] + source[bottom + 2 * x] + source[bottom + 2 * x + 1] + 2) >> 2);
+            }
+
+            return result;
+        }
+
+        var columns = new (int First, int Second, float Weight)[nw];
+        for (var x = 0; x < nw; x++)
+            columns[x] = Tap(x, w, nw);
         for (var y = 0; y < nh; y++)
         {
             var (y0, y1, fy) = Tap(y, h, nh);
             for (var x = 0; x < nw; x++)
             {
-                var (x0, x1, fx) = Tap(x, w, nw);
+                var (x0, x1, fx) = columns[x];
                 var top = source[y0 * w + x0] * (1 - fx) + source[y0 * w + x1] * fx;
                 var bottom = source[y1 * w + x0] * (1 - fx) + source[y1 * w + x1] * fx;
                 result[y * nw + x] = (byte)MathF.Round(top * (1 - fy) + bottom * fy, MidpointRounding.AwayFromZero);

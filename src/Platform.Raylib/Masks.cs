@@ -137,7 +137,9 @@ internal static class Masks
             return;
         }
 
-        row.Fill(max ? (byte)0 : (byte)255);
+        var start = max ? (byte)0 : (byte)255;
+        for (var x = 0; x < row.Length; x++)
+            row[x] = start;
         for (var dy = -radius; dy <= radius; dy++)
         {
             var yy = y + dy;

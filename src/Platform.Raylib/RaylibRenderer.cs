@@ -31,8 +31,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public RaylibRenderer(string regularFont, string boldFont)
     {
         shapes = new ShapesTexture();
-        glyphs = new GlyphCache(regularFont);
-        fonts = new FontCache(regularFont, boldFont);
+        var files = new FontFiles();
+        glyphs = new GlyphCache(files, regularFont);
+        fonts = new FontCache(files, regularFont, boldFont);
         painter = new SpritePainter(glyphs);
         ui = new UiPainter(painter, fonts, layouts);
         perspective = new PerspectiveRenderer(painter, solids);

@@ -18,7 +18,9 @@ internal sealed class ShapesTexture : IDisposable
     public unsafe ShapesTexture()
     {
         var data = (byte*)Rl.MemAlloc(Side * Side * 2);
-        new Span<byte>(data, Side * Side * 2).Fill(255);
+        // A plain loop: span filling is one of the few things the precompiled image leaves to the JIT.
+        for (var i = 0; i < Side * Side * 2; i++)
+            data[i] = 255;
         var image = new Image { Data = data, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
