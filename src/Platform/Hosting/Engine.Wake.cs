@@ -68,13 +68,15 @@ public sealed partial class Engine
     /// <see cref="RequestFrameAt"/>. The current reading means "as soon as possible"; positive
     /// infinity means nothing is due until the next input.
     /// </summary>
-    public double NextDue()
+    public double NextDue() => Math.Max(Math.Min(NextWork(), requestedFrameAt), clock.Now);
+
+    /// <summary>As <see cref="NextDue"/> without the frames asked for by <see cref="RequestFrameAt"/>.</summary>
+    public double NextWork()
     {
         var now = clock.Now;
         if (hasPosted || !AllWaiting() || Tweens.RunningCount > 0 || World.PendingScene is not null || quitRequested)
             return now;
-        var due = Math.Min(requestedFrameAt, Math.Min(Scheduler.NextDue(), Routines.NextDue()));
-        return Math.Max(due, now);
+        return Math.Max(Math.Min(Scheduler.NextDue(), Routines.NextDue()), now);
     }
 
     private void RunPosted()

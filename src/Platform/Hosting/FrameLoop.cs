@@ -32,6 +32,7 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
     private double lastFrame = double.NegativeInfinity;
     private double nextFrame = double.NegativeInfinity;
     private double dueAt = double.NegativeInfinity;
+    private double workAt = double.NegativeInfinity;
     // The window has just opened: its first frames are wanted.
     private int settle = SettleFrames + 1;
 
@@ -66,9 +67,13 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
         var now = device.Seconds;
         if (changed || edges.HasPending || engine.HasPosted || Continuous)
             settle = SettleFrames + 1;
-        else if (now >= dueAt)
-            // Work that fell due (a second of the timer) draws itself and one frame more.
+        else if (now >= workAt)
+            // Delayed calls and routines run after the every-frame callbacks: what those show of
+            // them shows a frame later, so work that fell due draws itself and one frame more.
             settle = Math.Max(settle, 2);
+        else if (now >= dueAt)
+            // A frame asked for (a second of the timer) shows what it was asked for itself.
+            settle = Math.Max(settle, 1);
         // A restored window must not wait out the slow pace it kept while minimised.
         var earliest = Continuous ? now : Math.Min(nextFrame, lastFrame + Interval);
         if (settle > 0 && now >= earliest)
@@ -101,5 +106,6 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
         // Keep the pace without drifting; after a pause, start it again from now.
         nextFrame = now - nextFrame < interval ? nextFrame + interval : now + interval;
         dueAt = now + (engine.NextDue() - engine.Clock.Now);
+        workAt = now + (engine.NextWork() - engine.Clock.Now);
     }
 }

@@ -65,7 +65,7 @@ public sealed class FrameLoopTests
         Assert.Equal(ranAt.Value, clockThen!.Value, 9);
     }
 
-    /// <summary>A label of whole seconds, as the match timer: each second costs its own frame and one more, nothing between.</summary>
+    /// <summary>A label of whole seconds, as the match timer: each second costs its own frame, nothing more.</summary>
     [Fact]
     public void A_frame_asked_for_each_second_wakes_the_loop_once_a_second()
     {
@@ -84,7 +84,7 @@ public sealed class FrameLoopTests
 
         Assert.Equal(Enumerable.Range(0, 11).Select(i => (double)i), shown.Select(Math.Floor));
         Assert.All(shown.Skip(1), t => Assert.InRange(t - Math.Floor(t), 0, FrameLoop.PollSeconds + 1e-3));
-        Assert.Equal(20, rig.Renderer.Draws - drawn);
+        Assert.Equal(10, rig.Renderer.Draws - drawn);
     }
 
     /// <summary>A delayed call runs after the every-frame callbacks: what they show of it needs the frame after.</summary>
