@@ -122,7 +122,7 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(read.Text!)
+            var parsed = JsonSerializer.Deserialize(read.Text!, SettingsJson.Default.DictionaryStringString)
                 ?? throw new JsonException("the file holds no object");
             foreach (var (k, v) in parsed)
                 values[k] = v;

@@ -116,6 +116,43 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Empty(log.Warnings);
     }
 
+    /// <summary>The file is read as the general serializer reads it: the same values, or the same fault named.</summary>
+    [Theory]
+    [InlineData("{\"a\":\"b\",\"a\":\"c\"}")]
+    [InlineData("\ufeff { \"k\" : \"v\" } ")]
+    [InlineData("{\"a\":null}")]
+    [InlineData("{\"a\":\"b\",}")]
+    [InlineData("{\"a\":\"b\"} // note")]
+    [InlineData("{\"SfxPref\":\"On\",\"x\":{\"y\":1}}")]
+    [InlineData("{\"A\":\"1\",\"a\":\"2\"}")]
+    public void The_file_reads_as_the_serializer_reads_it(string content)
+    {
+        Directory.CreateDirectory(Dir);
+        File.WriteAllText(SettingsFile, content);
+        Dictionary<string, string>? expected = null;
+        var fault = "";
+        try
+        {
+            expected = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(content.TrimStart('\ufeff'));
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            fault = e.Message.TrimEnd('.');
+        }
+
+        var store = new JsonFileSettingsStore(Dir, log);
+
+        if (expected is null)
+        {
+            Assert.Contains(fault, Assert.Single(log.Warnings));
+            return;
+        }
+
+        Assert.Empty(log.Warnings);
+        foreach (var (key, value) in expected)
+            Assert.Equal(value, store.GetString(key, "absent"));
+    }
+
     [Fact]
     public void Two_corrupt_files_in_a_row_are_both_kept()
     {
