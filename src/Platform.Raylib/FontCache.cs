@@ -6,20 +6,19 @@ namespace Chess.Platform.Raylib;
 /// <summary>
 /// The UI's text faces, one load per (face, pixel size): a font loaded at the size it is drawn
 /// at is the crispest. Sizes come in on demand and sizes unused for a while go again, so dragging
-/// the window's edge does not pile up fonts. A large face (a title) is first loaded with printable
-/// ASCII only, a fraction of the glyphs and of the atlas, and again with every character as soon
-/// as a text drawn at its size needs one more.
+/// the window's edge does not pile up fonts. A face first asked for by a text of printable ASCII
+/// is loaded with those characters only, fewer than half the glyphs and a smaller atlas, and again
+/// with every character as soon as a text drawn at its size needs one more.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     private const int KeepFrames = 300;
     private const int SoftLimit = 24;
-    private const int LargeSize = 48;
 
     /// <summary>The characters every face is loaded with.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
-    /// <summary>The characters a large face is loaded with first: printable ASCII.</summary>
+    /// <summary>The characters a face is loaded with while its texts need no more: printable ASCII.</summary>
     internal static readonly int[] Ascii = BuildAscii();
 
     private readonly string regularPath;
@@ -48,7 +47,7 @@ internal sealed class FontCache : IDisposable
             // The batch may still draw with the ASCII face this frame: it goes at the next one.
             if (found)
                 retired.Add(entry!.Font);
-            var ascii = size >= LargeSize && IsAscii(text);
+            var ascii = IsAscii(text);
             var file = files.Get(bold ? boldPath : regularPath);
             fonts[(bold, size)] = entry = new Entry(Load(file, size, ascii ? Ascii : Codepoints), ascii);
         }
