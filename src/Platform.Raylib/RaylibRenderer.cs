@@ -11,7 +11,8 @@ namespace Chess.Platform.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    private readonly ShapesTexture shapes;
+    // Made at the first frame: the renderer itself is made before the window is open.
+    private ShapesTexture? shapes;
     private readonly GlyphCache glyphs;
     private readonly FontCache fonts;
     private readonly SpritePainter painter;
@@ -27,10 +28,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<Transform, float> lifting = [];
     private bool disposed;
 
-    /// <summary>Creates the renderer; call after the window is open.</summary>
+    /// <summary>Creates the renderer; it touches the window's GL context only from its first <see cref="Draw"/>.</summary>
     public RaylibRenderer(string regularFont, string boldFont)
     {
-        shapes = new ShapesTexture();
         var files = new FontFiles();
         glyphs = new GlyphCache(files, regularFont);
         fonts = new FontCache(files, regularFont, boldFont);
@@ -48,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <inheritdoc/>
     public void Draw(Engine engine)
     {
+        shapes ??= new ShapesTexture();
         fonts.BeginFrame();
         layouts.BeginFrame();
         Rl.BeginDrawing();
@@ -194,7 +195,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         layouts.Dispose();
         solids.Dispose();
         perspective.Dispose();
-        shapes.Dispose();
+        shapes?.Dispose();
     }
 }
 

@@ -80,7 +80,7 @@ public static class WindowHost
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
         var settings = new JsonFileSettingsStore(options.ConfigDirectory ?? JsonFileSettingsStore.DefaultDirectory(), options.Log);
         var saved = WindowPlacement.Read(settings, options.Log, options.Width, options.Height);
-        var opening = WindowStart.Begin(options.Checks);
+        var opening = WindowStart.Begin(options.Checks, audioReady => Build(options, settings, saved, audioReady));
         Rl.InitWindow(saved.Width, saved.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -95,33 +95,15 @@ public static class WindowHost
         Rl.SetWindowMinSize(WindowGeometry.MinWidth, WindowGeometry.MinHeight);
         var geometry = WindowGeometry.Restore(saved);
 
-        RaylibRenderer? renderer = null;
-        RaylibAudioBackend? audio = null;
-        X11Taps? taps = null;
-        Engine? engine = null;
+        WindowStart? start = null;
         try
         {
-            var start = opening.Join();
-            taps = start.Taps;
-            audio = RaylibAudioBackend.OnDevice(Assets.PathOf("sounds"), start.AudioReady, options.Log);
-            renderer = new RaylibRenderer(Assets.PathOf(WindowAssets.RegularFont), Assets.PathOf(WindowAssets.BoldFont));
-            engine = new Engine(new EngineOptions
-            {
-                Log = options.Log,
-                Settings = settings,
-                Audio = audio,
-                Renderer = renderer,
-                Platform = options.Platform,
-                Ads = options.Ads,
-                DataDirectory = options.DataDirectory ?? UserDirectories.Data(),
-                Clipboard = new RaylibClipboard(),
-                ScreenWidth = Rl.GetScreenWidth(),
-                ScreenHeight = Rl.GetScreenHeight(),
-            });
-            options.RegisterScenes(engine.World);
-            engine.LoadSceneNow(options.FirstScene);
+            start = opening.Join();
+            var engine = start.Game.Engine;
+            engine.ScreenWidth = Rl.GetScreenWidth();
+            engine.ScreenHeight = Rl.GetScreenHeight();
             var frames = options.FrameTimes is { } path ? new FrameTimeLog(path) : null;
-            Loop(engine, renderer, options.Log, frames, new RaylibWindowDevice(geometry, taps));
+            Loop(engine, start.Game.Renderer, options.Log, frames, new RaylibWindowDevice(geometry, start.Taps));
             frames?.Write();
             geometry.Current.Write(settings);
             settings.Flush();
@@ -135,11 +117,41 @@ public static class WindowHost
         finally
         {
             // Native resources go before the window does, each exactly once.
-            engine?.Dispose();
-            renderer?.Dispose();
-            audio?.Dispose();
-            taps?.Dispose();
+            start?.Dispose();
             Rl.CloseWindow();
+        }
+    }
+
+    // On the start thread while the window opens: nothing here draws, and the window's real size
+    // replaces the size asked for once it is open.
+    private static WindowGame Build(WindowOptions options, JsonFileSettingsStore settings, WindowPlacement saved, bool audioReady)
+    {
+        var audio = RaylibAudioBackend.OnDevice(Assets.PathOf("sounds"), audioReady, options.Log);
+        var renderer = new RaylibRenderer(Assets.PathOf(WindowAssets.RegularFont), Assets.PathOf(WindowAssets.BoldFont));
+        var engine = new Engine(new EngineOptions
+        {
+            Log = options.Log,
+            Settings = settings,
+            Audio = audio,
+            Renderer = renderer,
+            Platform = options.Platform,
+            Ads = options.Ads,
+            DataDirectory = options.DataDirectory ?? UserDirectories.Data(),
+            Clipboard = new RaylibClipboard(),
+            ScreenWidth = saved.Width,
+            ScreenHeight = saved.Height,
+        });
+        var game = new WindowGame(engine, renderer, audio);
+        try
+        {
+            options.RegisterScenes(engine.World);
+            engine.LoadSceneNow(options.FirstScene);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
         }
     }
 
