@@ -31,6 +31,29 @@ public sealed class SquareTableJSONWrapper
     /// <summary>Column 7 (file h). The name is the asset format's own spelling.</summary>
     public int[]? eigthRow;
 
+    /// <summary>The member names of the rows, column 0 first.</summary>
+    internal static readonly string[] Members =
+    [
+        nameof(firstRow), nameof(secondRow), nameof(thirdRow), nameof(fourthRow),
+        nameof(fifthRow), nameof(sixthRow), nameof(seventhRow), nameof(eigthRow),
+    ];
+
+    /// <summary>Sets row <paramref name="k"/>; the reader hands rows over by their index in <see cref="Members"/>.</summary>
+    internal void Set(int k, int[] values)
+    {
+        switch (k)
+        {
+            case 0: firstRow = values; break;
+            case 1: secondRow = values; break;
+            case 2: thirdRow = values; break;
+            case 3: fourthRow = values; break;
+            case 4: fifthRow = values; break;
+            case 5: sixthRow = values; break;
+            case 6: seventhRow = values; break;
+            default: eigthRow = values; break;
+        }
+    }
+
     /// <summary>Row <paramref name="k"/> with its member name.</summary>
     internal (string Member, int[]? Values) Row(int k) => k switch
     {

@@ -26,7 +26,7 @@ public sealed class SquareTableValues
         var wrapper = new SquareTableJSONWrapper();
         try
         {
-            JsonIntArrays.FillFrom(text, wrapper);
+            JsonIntArrays.FillFrom(text, SquareTableJSONWrapper.Members, wrapper.Set);
         }
         catch (FormatException e)
         {

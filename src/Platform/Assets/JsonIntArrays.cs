@@ -1,17 +1,49 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Chess.Platform;
 
 /// <summary>
-/// Fills an object's public integer-array fields from the members of a JSON object with the same
-/// names. Members the object lacks are ignored; fields the JSON lacks are left as they are.
+/// Fills integer arrays from the members of a JSON object with the same names. Members the caller
+/// does not name are ignored; names the JSON lacks are left as they are.
 /// </summary>
 public static class JsonIntArrays
 {
-    /// <summary>Fills <paramref name="target"/> from <paramref name="json"/>.</summary>
+    /// <summary>Fills <paramref name="target"/>'s public integer-array fields from <paramref name="json"/>.</summary>
     /// <exception cref="FormatException">The text is not a JSON object, or a member is not an array of integers.</exception>
     public static void FillFrom(string json, object target)
+    {
+        var fields = Array.FindAll(
+            target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public),
+            field => field.FieldType == typeof(int[]));
+        FillFrom(json, Array.ConvertAll(fields, field => field.Name), (k, values) => fields[k].SetValue(target, values));
+    }
+
+    /// <summary>
+    /// Hands <paramref name="set"/> the array of each member of <paramref name="json"/> named in
+    /// <paramref name="names"/>, by its index there, in the order of <paramref name="names"/>.
+    /// </summary>
+    /// <exception cref="FormatException">The text is not a JSON object, or a named member is not an array of integers.</exception>
+    public static void FillFrom(string json, IReadOnlyList<string> names, Action<int, int[]> set)
+    {
+        // Plain tables are read without the JSON library, whose first use costs a start several
+        // milliseconds; everything else, errors included, goes through it.
+        if (IntArrayObjectScanner.TryRead(json, names) is not { } found)
+        {
+            FillThroughDocument(json, names, set);
+            return;
+        }
+
+        for (var k = 0; k < found.Length; k++)
+        {
+            if (found[k] is { } values)
+                set(k, values);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void FillThroughDocument(string json, IReadOnlyList<string> names, Action<int, int[]> set)
     {
         JsonDocument doc;
         try
@@ -27,11 +59,10 @@ public static class JsonIntArrays
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the JSON text is not an object");
-            foreach (var field in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
+            for (var k = 0; k < names.Count; k++)
             {
-                if (field.FieldType != typeof(int[]) || !doc.RootElement.TryGetProperty(field.Name, out var member))
-                    continue;
-                field.SetValue(target, ReadArray(field.Name, member));
+                if (doc.RootElement.TryGetProperty(names[k], out var member))
+                    set(k, ReadArray(names[k], member));
             }
         }
     }
