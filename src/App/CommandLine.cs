@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Chess.Platform;
+using Chess.Scenes;
 
 namespace Chess.App;
 
@@ -15,14 +17,14 @@ internal static partial class CommandLine
 
     /// <summary>Settings directory shared by the window and the commands that use settings.</summary>
     public static readonly Option<string?> ConfigDir =
-        DirectoryOption.Create("--config-dir", "Keep settings in DIR instead of the user's config directory.");
+        DirectoryOption.Create(RootOptionsScan.ConfigDirName, "Keep settings in DIR instead of the user's config directory.");
 
     /// <summary>Directory of saves and finished games, shared by the window and the commands that use them.</summary>
     public static readonly Option<string?> DataDir =
-        DirectoryOption.Create("--data-dir", "Keep the saved match and the games folder in DIR instead of the user's data directory.");
+        DirectoryOption.Create(RootOptionsScan.DataDirName, "Keep the saved match and the games folder in DIR instead of the user's data directory.");
 
     /// <summary>The window's log lines also on standard output (they always go to the log file).</summary>
-    public static readonly Option<bool> Verbose = new("--verbose")
+    public static readonly Option<bool> Verbose = new(RootOptionsScan.VerboseName)
     {
         Description = "Also write the game's log lines to standard output; they always go to the log file in the XDG state directory.",
     };
@@ -34,6 +36,15 @@ internal static partial class CommandLine
     {
         // Reading the shipped files takes as long as building the parser: both at once.
         var checks = StartupChecks.Begin(args);
+        if (RootOptionsScan.TryRead(args) is { } window)
+            return TablesStop(checks) ?? WindowCommand.Open(window, SceneList.HomeScreen, checks);
+        return Parse(args, checks);
+    }
+
+    // Apart from the quick path above, so that path does not build the options either.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Parse(string[] args, StartupChecks checks)
+    {
         var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
         root.Options.Add(ConfigDir);
         root.Options.Add(Ads);
@@ -57,14 +68,19 @@ internal static partial class CommandLine
             return UsageError;
         }
 
-        // The shipped tables are read before anything starts: a match never runs on a broken one.
-        if (result.Action is not System.CommandLine.Help.HelpAction && checks.TableProblem() is { } problem)
-        {
-            Console.Error.WriteLine($"chess: {problem}");
-            return 1;
-        }
+        if (result.Action is not System.CommandLine.Help.HelpAction && TablesStop(checks) is { } stop)
+            return stop;
 
         return result.Invoke();
+    }
+
+    // The shipped tables are read before anything starts: a match never runs on a broken one.
+    private static int? TablesStop(StartupChecks checks)
+    {
+        if (checks.TableProblem() is not { } problem)
+            return null;
+        Console.Error.WriteLine($"chess: {problem}");
+        return 1;
     }
 
     // Anything else (a command, help, a directive, another spelling) gets the whole tree, so every
@@ -97,13 +113,13 @@ internal static partial class CommandLine
 
     private static Option<string> AdsOption()
     {
-        var option = new Option<string>("--ads")
+        var option = new Option<string>(RootOptionsScan.AdsName)
         {
             Description = "Ad network: none (default) or demo, a local stand-in that shows every placement and never touches the network.",
             HelpName = "NETWORK",
-            DefaultValueFactory = _ => "none",
+            DefaultValueFactory = _ => RootOptionsScan.AdNetworks[0],
         };
-        option.AcceptOnlyFromAmong("none", "demo");
+        option.AcceptOnlyFromAmong(RootOptionsScan.AdNetworks);
         return option;
     }
 

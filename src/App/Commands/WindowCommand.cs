@@ -12,11 +12,15 @@ internal static class WindowCommand
     public static int Run(ParseResult parse, StartupChecks checks) => Open(parse, SceneList.HomeScreen, checks);
 
     /// <summary>Opens the window on <paramref name="firstScene"/> with the settings directory from the command line.</summary>
-    public static int Open(ParseResult parse, string firstScene, StartupChecks checks)
+    public static int Open(ParseResult parse, string firstScene, StartupChecks checks) =>
+        Open(WindowArguments.From(parse), firstScene, checks);
+
+    /// <summary>Opens the window on <paramref name="firstScene"/> as <paramref name="arguments"/> ask.</summary>
+    public static int Open(WindowArguments arguments, string firstScene, StartupChecks checks)
     {
-        using var log = RunLog.Open(parse.GetValue(CommandLine.Verbose));
-        var dataDirectory = parse.GetValue(CommandLine.DataDir) ?? UserDirectories.Data();
-        var demoAds = parse.GetValue(CommandLine.Ads) == "demo";
+        using var log = RunLog.Open(arguments.Verbose);
+        var dataDirectory = arguments.DataDirectory ?? UserDirectories.Data();
+        var demoAds = arguments.Ads == RootOptionsScan.AdNetworks[1];
         return WindowHost.Run(new WindowOptions
         {
             Log = log,
@@ -24,12 +28,12 @@ internal static class WindowCommand
             FirstScene = firstScene,
             FontProblem = checks.FontProblem,
             Checks = () => SaveCheck.SetAsideUnplayable(dataDirectory, log),
-            ConfigDirectory = parse.GetValue(CommandLine.ConfigDir),
-            DataDirectory = parse.GetValue(CommandLine.DataDir),
+            ConfigDirectory = arguments.ConfigDirectory,
+            DataDirectory = arguments.DataDirectory,
             // The demo network runs the game as the phone build would: it reports Android.
             Platform = demoAds ? RuntimePlatform.Android : RuntimePlatform.Desktop,
             Ads = demoAds ? new DemoAdNetwork() : new NullAdNetwork(),
-            FrameTimes = parse.GetValue(ViewOptions.FrameTimes)?.FullName,
+            FrameTimes = arguments.FrameTimes,
         });
     }
 }
