@@ -37,8 +37,23 @@ internal static partial class CommandLine
         // Reading the shipped files takes as long as building the parser: both at once.
         var checks = StartupChecks.Begin(args);
         if (RootOptionsScan.TryRead(args) is { } window)
-            return TablesStop(checks) ?? WindowCommand.Open(window, SceneList.HomeScreen, checks);
+            return TablesStop(checks) ?? OpenWindow(window, checks);
         return Parse(args, checks);
+    }
+
+    // The parser's invocation reports an error that escapes a command and exits 1; the quick path
+    // does the same, in the window's own words, rather than let the runtime abort.
+    private static int OpenWindow(WindowArguments window, StartupChecks checks)
+    {
+        try
+        {
+            return WindowCommand.Open(window, SceneList.HomeScreen, checks);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"chess: the game stopped on an error: {e}");
+            return 1;
+        }
     }
 
     // Apart from the quick path above, so that path does not build the options either.
