@@ -86,23 +86,8 @@ public sealed class JsonFileSettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>
-    /// The settings as indented JSON, the text the serializer writes for them; written by hand
-    /// because the serializer's first call costs the window's first frame more than the rest of its start.
-    /// </summary>
-    internal string Text()
-    {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values)
-                writer.WriteString(key, value);
-            writer.WriteEndObject();
-        }
-
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
+    /// <summary>The settings as indented JSON, the text the serializer writes for them.</summary>
+    internal string Text() => SettingsText.Of(values);
 
     private void Load()
     {
