@@ -107,7 +107,9 @@ public sealed class JsonFileSettingsStore : ISettingsStore
 
         try
         {
-            var parsed = JsonSerializer.Deserialize(read.Text!, SettingsJson.Default.DictionaryStringString)
+            // The game's own file reads by hand; anything else through the reader, which words its faults.
+            var parsed = (IEnumerable<KeyValuePair<string, string>>?)StringObjectScanner.TryRead(read.Text!)
+                ?? JsonSerializer.Deserialize(read.Text!, SettingsJson.Default.DictionaryStringString)
                 ?? throw new JsonException("the file holds no object");
             foreach (var (k, v) in parsed)
                 values[k] = v;
