@@ -17,7 +17,8 @@ public static class AtomicFile
     {
         var target = TargetOf(path);
         var directory = Path.GetDirectoryName(Path.GetFullPath(target)) ?? ".";
-        var temp = Path.Combine(directory, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+        // A random name the precompiled image formats without the JIT, unlike a Guid's vectorised one.
+        var temp = Path.Combine(directory, $".{Path.GetFileName(target)}.{Path.GetRandomFileName()}.tmp");
         try
         {
             Directory.CreateDirectory(directory);
