@@ -6,57 +6,28 @@ namespace Chess.Platform;
 /// else, including a wanted member given twice, is left to the full JSON reader, which alone words
 /// the errors; this one only answers yes with the values or "not plain".
 /// </summary>
-internal ref struct IntArrayObjectScanner
+internal static class IntArrayObjectScanner
 {
-    private readonly ReadOnlySpan<char> text;
-    private int at;
-
-    private IntArrayObjectScanner(ReadOnlySpan<char> text) => this.text = text;
-
     /// <summary>
     /// The arrays of the members named in <paramref name="names"/> (null where absent), or null when
     /// the text is not in the plain form.
     /// </summary>
     public static int[]?[]? TryRead(ReadOnlySpan<char> text, IReadOnlyList<string> names)
     {
-        var scanner = new IntArrayObjectScanner(text);
         var found = new int[]?[names.Count];
-        return scanner.ReadObject(names, found) ? found : null;
+        var json = new PlainJson(text);
+        return json.ReadWholeObject((ref PlainJson json) => ReadMember(ref json, names, found)) ? found : null;
     }
 
-    private bool ReadObject(IReadOnlyList<string> names, int[]?[] found)
+    private static bool ReadMember(ref PlainJson json, IReadOnlyList<string> names, int[]?[] found)
     {
-        SkipSpace();
-        if (!Take('{'))
+        if (!ReadName(ref json, out var name))
             return false;
-        SkipSpace();
-        if (!Take('}'))
-        {
-            do
-            {
-                SkipSpace();
-                if (!ReadMember(names, found))
-                    return false;
-                SkipSpace();
-            }
-            while (Take(','));
-            if (!Take('}'))
-                return false;
-        }
-
-        SkipSpace();
-        return at == text.Length;
-    }
-
-    private bool ReadMember(IReadOnlyList<string> names, int[]?[] found)
-    {
-        if (!ReadName(out var name))
+        json.SkipSpace();
+        if (!json.Take(':'))
             return false;
-        SkipSpace();
-        if (!Take(':'))
-            return false;
-        SkipSpace();
-        if (!ReadArray(out var values))
+        json.SkipSpace();
+        if (!ReadArray(ref json, out var values))
             return false;
         for (var k = 0; k < names.Count; k++)
         {
@@ -71,48 +42,42 @@ internal ref struct IntArrayObjectScanner
         return true;
     }
 
-    private bool ReadName(out ReadOnlySpan<char> name)
+    private static bool ReadName(ref PlainJson json, out ReadOnlySpan<char> name)
     {
         name = default;
-        if (!Take('"'))
+        if (!json.Take('"'))
             return false;
-        var start = at;
-        while (at < text.Length && (char.IsAsciiLetterOrDigit(text[at]) || text[at] == '_'))
-            at++;
-        name = text[start..at];
-        return name.Length > 0 && Take('"');
+        name = json.TakeWhile(static c => char.IsAsciiLetterOrDigit(c) || c == '_');
+        return name.Length > 0 && json.Take('"');
     }
 
-    private bool ReadArray(out int[] values)
+    private static bool ReadArray(ref PlainJson json, out int[] values)
     {
         values = [];
-        if (!Take('['))
+        if (!json.Take('['))
             return false;
-        SkipSpace();
-        if (Take(']'))
+        json.SkipSpace();
+        if (json.Take(']'))
             return true;
         var list = new List<int>(8);
         do
         {
-            SkipSpace();
-            if (!ReadInteger(out var value))
+            json.SkipSpace();
+            if (!ReadInteger(ref json, out var value))
                 return false;
             list.Add(value);
-            SkipSpace();
+            json.SkipSpace();
         }
-        while (Take(','));
+        while (json.Take(','));
         values = [.. list];
-        return Take(']');
+        return json.Take(']');
     }
 
-    private bool ReadInteger(out int value)
+    private static bool ReadInteger(ref PlainJson json, out int value)
     {
         value = 0;
-        var negative = Take('-');
-        var start = at;
-        while (at < text.Length && char.IsAsciiDigit(text[at]))
-            at++;
-        var digits = text[start..at];
+        var negative = json.Take('-');
+        var digits = json.TakeWhile(static c => char.IsAsciiDigit(c));
         // A fraction or an exponent stops at the next character, which is then no delimiter.
         if (digits.Length == 0 || digits.Length > 10 || (digits[0] == '0' && digits.Length > 1))
             return false;
@@ -123,20 +88,6 @@ internal ref struct IntArrayObjectScanner
         if (signed is < int.MinValue or > int.MaxValue)
             return false;
         value = (int)signed;
-        return true;
-    }
-
-    private void SkipSpace()
-    {
-        while (at < text.Length && text[at] is ' ' or '\t' or '\n' or '\r')
-            at++;
-    }
-
-    private bool Take(char c)
-    {
-        if (at >= text.Length || text[at] != c)
-            return false;
-        at++;
         return true;
     }
 }
