@@ -10,7 +10,7 @@ namespace Chess.Platform.Raylib;
 /// Windows of other programs may vanish while we look, so X errors on this connection are
 /// ignored meanwhile instead of reaching Xlib's default handler, which ends the process.
 /// </summary>
-internal static unsafe class X11OwnWindow
+internal static unsafe partial class X11OwnWindow
 {
     private const int InputOutput = 1;
     private const int IsViewable = 2;
@@ -117,31 +117,31 @@ internal static unsafe class X11OwnWindow
         return ((delegate* unmanaged<nint, nint, int>)previousHandler)(display, error);
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 
-    [DllImport("libX11.so.6")]
-    private static extern nint XDefaultRootWindow(nint display);
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XDefaultRootWindow(nint display);
 
-    [DllImport("libX11.so.6")]
-    private static extern nint XInternAtom(nint display, string name, bool onlyIfExists);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XGetWindowProperty(nint display, nint window, nint property, long offset, long length,
-        bool delete, nint type, out nint actualType, out int format, out ulong items, out ulong bytesAfter, out nint* data);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nint window, nint property, long offset, long length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, nint type, out nint actualType, out int format, out ulong items, out ulong bytesAfter, out nint* data);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XGetWindowAttributes(nint display, nint window, byte* attributes);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowAttributes(nint display, nint window, byte* attributes);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XSelectInput(nint display, nint window, long mask);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSelectInput(nint display, nint window, long mask);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XSync(nint display, bool discard);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(void* data);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(void* data);
 }

@@ -16,7 +16,7 @@ namespace Chess.Platform.Raylib;
 /// the moves, keys, resizes and focus changes that Raylib reads too, so that an idle window can
 /// sleep on this connection until something happens instead of polling.
 /// </summary>
-internal sealed unsafe class X11Taps : IDisposable
+internal sealed unsafe partial class X11Taps : IDisposable
 {
     private const int GenericEvent = 35;
     private const int XiAllMasterDevices = 1;
@@ -174,46 +174,49 @@ internal sealed unsafe class X11Taps : IDisposable
         public byte* Mask;
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern nint XOpenDisplay(string? name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(nint display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 
-    [DllImport("libX11.so.6")]
-    private static extern nint XDefaultRootWindow(nint display);
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XDefaultRootWindow(nint display);
 
-    [DllImport("libX11.so.6")]
-    private static extern bool XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XPending(nint display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XPending(nint display);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XNextEvent(nint display, byte* ev);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XNextEvent(nint display, byte* ev);
 
-    [DllImport("libX11.so.6")]
-    private static extern bool XGetEventData(nint display, byte* cookie);
+    [LibraryImport("libX11.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XGetEventData(nint display, byte* cookie);
 
-    [DllImport("libX11.so.6")]
-    private static extern void XFreeEventData(nint display, byte* cookie);
+    [LibraryImport("libX11.so.6")]
+    private static partial void XFreeEventData(nint display, byte* cookie);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XFlush(nint display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XEventsQueued(nint display, int mode);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XEventsQueued(nint display, int mode);
 
-    [DllImport("libX11.so.6")]
-    private static extern int XConnectionNumber(nint display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XConnectionNumber(nint display);
 
-    [DllImport("libX11.so.6")]
-    private static extern bool XQueryPointer(nint display, nint window, out nint root, out nint child,
+    [LibraryImport("libX11.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XQueryPointer(nint display, nint window, out nint root, out nint child,
         out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
-    [DllImport("libXi.so.6")]
-    private static extern int XIQueryVersion(nint display, ref int major, ref int minor);
+    [LibraryImport("libXi.so.6")]
+    private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
 
-    [DllImport("libXi.so.6")]
-    private static extern int XISelectEvents(nint display, nint window, XiEventMask* masks, int count);
+    [LibraryImport("libXi.so.6")]
+    private static partial int XISelectEvents(nint display, nint window, XiEventMask* masks, int count);
 }

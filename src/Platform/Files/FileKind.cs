@@ -22,7 +22,7 @@ public enum FileKind
 }
 
 /// <summary>Finds a path's <see cref="FileKind"/> without opening it, so a pipe never blocks the caller.</summary>
-public static class FileKinds
+public static partial class FileKinds
 {
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
@@ -54,11 +54,11 @@ public static class FileKinds
     }
 
     // The runtime's own portable stat: the same layout on every Unix the runtime supports.
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true)]
-    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out FileStatus status);
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Stat(string path, out FileStatus status);
 
-    [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat", SetLastError = true)]
-    private static extern int LStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out FileStatus status);
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_LStat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LStat(string path, out FileStatus status);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct FileStatus
