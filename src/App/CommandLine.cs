@@ -37,7 +37,7 @@ internal static partial class CommandLine
         // Reading the shipped files takes as long as building the parser: both at once.
         var checks = StartupChecks.Begin(args);
         if (RootOptionsScan.TryRead(args) is { } window)
-            return TablesStop(checks) ?? OpenWindow(window, checks);
+            return OpenWindow(window, checks);
         return Parse(args, checks);
     }
 

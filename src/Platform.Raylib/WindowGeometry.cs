@@ -27,7 +27,10 @@ internal sealed class WindowGeometry
         }
     }
 
-    /// <summary>Brings the just-opened window to <paramref name="saved"/>, clamped to the screens there are now.</summary>
+    /// <summary>
+    /// Brings the just-opened window, still hidden, to <paramref name="saved"/>, clamped to the
+    /// screens there are now, and shows it: it appears where it belongs, at its size.
+    /// </summary>
     public static WindowGeometry Restore(WindowPlacement saved)
     {
         var placement = saved.ClampTo(Screens(), MinWidth, MinHeight);
@@ -35,6 +38,7 @@ internal sealed class WindowGeometry
             Rl.SetWindowSize(placement.Width, placement.Height);
         if (placement is { X: { } x, Y: { } y })
             Rl.SetWindowPosition(x, y);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         if (placement.Fullscreen)
             Rl.ToggleBorderlessWindowed();
         var geometry = new WindowGeometry(placement with { Fullscreen = false });

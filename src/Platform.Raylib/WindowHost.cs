@@ -21,23 +21,27 @@ public sealed class WindowOptions
     /// <summary>The scene shown first.</summary>
     public required string FirstScene { get; init; }
 
-    /// <summary>Checks the fonts before the window opens: null when both can be used, else one line naming the broken one.</summary>
-    public Func<string?> FontProblem { get; init; } = WindowAssets.FontProblem;
+    /// <summary>
+    /// Checks the shipped files the game needs (the fonts among them) while the window opens, before
+    /// it is shown or the native font loader sees a font: null when all can be used, else one line
+    /// naming the first broken one, which ends the start.
+    /// </summary>
+    public Func<string?> Problem { get; init; } = WindowAssets.FontProblem;
+
+    /// <summary>Opens the run's log once the files are known to be good; the host disposes it at the end when it is disposable.</summary>
+    public Func<ILogSink> OpenLog { get; init; } = () => new ConsoleLog();
 
     /// <summary>
     /// The caller's checks that need no window, such as of the saved match: they run while the
     /// window opens, on another thread, and end before the game starts.
     /// </summary>
-    public Action? Checks { get; init; }
+    public Action<ILogSink>? Checks { get; init; }
 
     /// <summary>Settings directory; null means the user's default one.</summary>
     public string? ConfigDirectory { get; init; }
 
     /// <summary>Directory of the game's own files (saves, games); null means the user's default one.</summary>
     public string? DataDirectory { get; init; }
-
-    /// <summary>Where log lines go.</summary>
-    public ILogSink Log { get; init; } = new ConsoleLog();
 
     /// <summary>The platform the game is told it runs on.</summary>
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
@@ -63,51 +67,35 @@ public static class WindowHost
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            Console.Error.WriteLine("chess: cannot open a window: no display (DISPLAY is not set)");
+            // A broken file is named first, as on a machine with a display.
+            Console.Error.WriteLine($"chess: {options.Problem() ?? "cannot open a window: no display (DISPLAY is not set)"}");
             return 1;
         }
 
-        // The native font loader trusts every offset in the file: check the fonts before it sees them.
-        if (options.FontProblem() is { } fontProblem)
-        {
-            Console.Error.WriteLine($"chess: {fontProblem}");
-            return 1;
-        }
-
+        // The window opens first, hidden: everything else is done meanwhile on the start thread.
         NativeLogs.Configure();
         var multisampling = Multisampling.Wanted();
         SpritePainter.Feather = !multisampling;
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
-        var settings = new JsonFileSettingsStore(options.ConfigDirectory ?? JsonFileSettingsStore.DefaultDirectory(), options.Log);
-        var saved = WindowPlacement.Read(settings, options.Log, options.Width, options.Height);
-        var opening = WindowStart.Begin(options.Checks, audioReady => Build(options, settings, saved, audioReady));
-        Rl.InitWindow(saved.Width, saved.Height, options.Title);
-        if (!Rl.IsWindowReady())
-        {
-            // The checks' lines come first, as when they ran before the window.
-            opening.Join().Dispose();
-            Console.Error.WriteLine("chess: cannot open a window (is there a display?)");
-            return 1;
-        }
-
-        // Escape is the game's back key, not a way out.
-        Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(WindowGeometry.MinWidth, WindowGeometry.MinHeight);
-        var geometry = WindowGeometry.Restore(saved);
-
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
+        var opening = WindowStart.Begin(options, opened => Build(options, opened));
+        Rl.InitWindow(options.Width, options.Height, options.Title);
         WindowStart? start = null;
         try
         {
             start = opening.Join();
-            var engine = start.Game.Engine;
-            engine.ScreenWidth = Rl.GetScreenWidth();
-            engine.ScreenHeight = Rl.GetScreenHeight();
-            var frames = options.FrameTimes is { } path ? new FrameTimeLog(path) : null;
-            Loop(engine, start.Game.Renderer, options.Log, frames, new RaylibWindowDevice(geometry, start.Taps));
-            frames?.Write();
-            geometry.Current.Write(settings);
-            settings.Flush();
-            return 0;
+            if (start.Problem is { } problem)
+            {
+                Console.Error.WriteLine($"chess: {problem}");
+                return 1;
+            }
+
+            if (!Rl.IsWindowReady())
+            {
+                Console.Error.WriteLine("chess: cannot open a window (is there a display?)");
+                return 1;
+            }
+
+            return Play(options, start);
         }
         catch (Exception e)
         {
@@ -118,28 +106,46 @@ public static class WindowHost
         {
             // Native resources go before the window does, each exactly once.
             start?.Dispose();
-            Rl.CloseWindow();
+            if (Rl.IsWindowReady())
+                Rl.CloseWindow();
         }
+    }
+
+    private static int Play(WindowOptions options, WindowStart start)
+    {
+        // Escape is the game's back key, not a way out.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(WindowGeometry.MinWidth, WindowGeometry.MinHeight);
+        var geometry = WindowGeometry.Restore(start.Saved);
+        var engine = start.Game.Engine;
+        engine.ScreenWidth = Rl.GetScreenWidth();
+        engine.ScreenHeight = Rl.GetScreenHeight();
+        var frames = options.FrameTimes is { } path ? new FrameTimeLog(path) : null;
+        Loop(engine, start.Game.Renderer, start.Log, frames, new RaylibWindowDevice(geometry, start.Taps));
+        frames?.Write();
+        geometry.Current.Write(start.Settings);
+        start.Settings.Flush();
+        return 0;
     }
 
     // On the start thread while the window opens: nothing here draws, and the window's real size
     // replaces the size asked for once it is open.
-    private static WindowGame Build(WindowOptions options, JsonFileSettingsStore settings, WindowPlacement saved, bool audioReady)
+    private static WindowGame Build(WindowOptions options, WindowStart.Opened opened)
     {
-        var audio = RaylibAudioBackend.OnDevice(Assets.PathOf("sounds"), audioReady, options.Log);
+        var audio = RaylibAudioBackend.OnDevice(Assets.PathOf("sounds"), opened.AudioReady, opened.Log);
         var renderer = new RaylibRenderer(Assets.PathOf(WindowAssets.RegularFont), Assets.PathOf(WindowAssets.BoldFont));
         var engine = new Engine(new EngineOptions
         {
-            Log = options.Log,
-            Settings = settings,
+            Log = opened.Log,
+            Settings = opened.Settings,
             Audio = audio,
             Renderer = renderer,
             Platform = options.Platform,
             Ads = options.Ads,
             DataDirectory = options.DataDirectory ?? UserDirectories.Data(),
             Clipboard = new RaylibClipboard(),
-            ScreenWidth = saved.Width,
-            ScreenHeight = saved.Height,
+            ScreenWidth = opened.Saved.Width,
+            ScreenHeight = opened.Saved.Height,
         });
         var game = new WindowGame(engine, renderer, audio);
         try

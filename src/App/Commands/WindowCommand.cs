@@ -18,16 +18,16 @@ internal static class WindowCommand
     /// <summary>Opens the window on <paramref name="firstScene"/> as <paramref name="arguments"/> ask.</summary>
     public static int Open(WindowArguments arguments, string firstScene, StartupChecks checks)
     {
-        using var log = RunLog.Open(arguments.Verbose);
         var dataDirectory = arguments.DataDirectory ?? UserDirectories.Data();
         var demoAds = arguments.Ads == RootOptionsScan.AdNetworks[1];
         return WindowHost.Run(new WindowOptions
         {
-            Log = log,
+            // All of these run while the window opens; the tables are named before the fonts.
+            Problem = () => checks.TableProblem() ?? checks.FontProblem(),
+            OpenLog = () => RunLog.Open(arguments.Verbose),
             RegisterScenes = world => SceneList.RegisterAll(world, matchBringsAds: demoAds && firstScene == SceneList.GamePlay),
             FirstScene = firstScene,
-            FontProblem = checks.FontProblem,
-            Checks = () => SaveCheck.SetAsideUnplayable(dataDirectory, log),
+            Checks = log => SaveCheck.SetAsideUnplayable(dataDirectory, log),
             ConfigDirectory = arguments.ConfigDirectory,
             DataDirectory = arguments.DataDirectory,
             // The demo network runs the game as the phone build would: it reports Android.
