@@ -34,6 +34,13 @@ internal sealed class GlyphCache : IDisposable
         return masks;
     }
 
+    /// <summary>Makes ahead, off the window's thread, the <paramref name="kinds"/> of masks <see cref="Get"/> will give for the same glyph and size; no GL.</summary>
+    public void Prepare(int codepoint, float pixelSize, IReadOnlyList<GlyphMasks.Kind> kinds) =>
+        Get(codepoint, pixelSize)?.Prepare(kinds);
+
+    /// <summary>The glyphs rasterised so far, by codepoint and bucketed size; null where the font lacks one.</summary>
+    internal IReadOnlyDictionary<(int Codepoint, int Size), GlyphMasks?> Rasterised => cache;
+
     /// <summary>Sizes go up in powers of two; mipmaps make the step down smooth.</summary>
     private static int Bucket(float pixelSize)
     {
@@ -104,56 +111,5 @@ internal sealed class GlyphCache : IDisposable
         foreach (var masks in cache.Values)
             masks?.Unload();
         cache.Clear();
-    }
-}
-
-/// <summary>
-/// The masks of one glyph at one size, in the font's pixel units, each made the first time it is
-/// drawn: a figure drawn with its outline never shows its plain coverage, a symbol drawn plain
-/// never needs the silhouette, its lines or its halo.
-/// </summary>
-internal sealed class GlyphMasks(byte[] coverage, int width, int height, Vector2 topLeft, Vector2 inkCenter, int size)
-{
-    private byte[]? silhouette;
-    private Texture2D? glyph, lines, silhouetteTexture, halo;
-
-    /// <summary>Where the masks' top left sits relative to the glyph's em box.</summary>
-    public Vector2 TopLeft { get; } = topLeft;
-
-    /// <summary>Centre of the glyph's ink relative to the em box.</summary>
-    public Vector2 InkCenter { get; } = inkCenter;
-
-    /// <summary>The em size the masks were rasterised at.</summary>
-    public int Size { get; } = size;
-
-    /// <summary>The glyph's own coverage.</summary>
-    public Texture2D Glyph => glyph ??= MaskTexture.Load(coverage, width, height);
-
-    /// <summary>The glyph's thin strokes and the silhouette's edge: its solid parts become their outline.</summary>
-    public Texture2D Lines => lines ??= MaskTexture.Load(
-        Masks.Lines(coverage, SilhouetteMask, width, height, Math.Max(2, Size * 5 / 128)), width, height);
-
-    /// <summary>The glyph with its enclosed holes filled.</summary>
-    public Texture2D Silhouette => silhouetteTexture ??= MaskTexture.Load(SilhouetteMask, width, height);
-
-    /// <summary>The silhouette grown by a few pixels.</summary>
-    public Texture2D Halo => halo ??= MaskTexture.Load(Masks.Dilate(SilhouetteMask, width, height, Math.Max(1, Size * 3 / 128)), width, height);
-
-    private byte[] SilhouetteMask => silhouette ??= Masks.Silhouette(coverage, width, height);
-
-    /// <summary>Unloads the textures made so far.</summary>
-    public void Unload()
-    {
-        Unload(ref glyph);
-        Unload(ref lines);
-        Unload(ref silhouetteTexture);
-        Unload(ref halo);
-    }
-
-    private static void Unload(ref Texture2D? texture)
-    {
-        if (texture is { } made)
-            Rl.UnloadTexture(made);
-        texture = null;
     }
 }

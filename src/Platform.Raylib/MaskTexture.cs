@@ -10,8 +10,12 @@ namespace Chess.Platform.Raylib;
 /// </summary>
 internal static class MaskTexture
 {
-    /// <summary>Uploads <paramref name="alpha"/> (<paramref name="w"/> × <paramref name="h"/>) with its whole mipmap chain, filtered trilinearly.</summary>
-    public static unsafe Texture2D Load(byte[] alpha, int w, int h)
+    /// <summary>
+    /// <paramref name="alpha"/> (<paramref name="w"/> × <paramref name="h"/>) as white pixels with its
+    /// whole mipmap chain, in Raylib's memory (<see cref="Upload"/> or <see cref="Rl.UnloadImage"/>
+    /// frees it): plain CPU work, no window needed.
+    /// </summary>
+    public static unsafe Image Build(byte[] alpha, int w, int h)
     {
         var levels = Chain(alpha, w, h);
         var total = 0;
@@ -30,7 +34,12 @@ internal static class MaskTexture
             }
         }
 
-        var image = new Image { Data = data, Width = w, Height = h, Mipmaps = levels.Count, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new Image { Data = data, Width = w, Height = h, Mipmaps = levels.Count, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Uploads an image <see cref="Build"/> made, filtered trilinearly, and frees the image; call on the window's thread.</summary>
+    public static Texture2D Upload(Image image)
+    {
         var texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -74,6 +74,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FramesDrawn++;
     }
 
+    /// <summary>
+    /// Makes ahead, without the window, the CPU part of what the next frame draws at the engine's
+    /// screen size: the labels' faces and the figures' masks (in the 2D look), so that frame only
+    /// uploads them. Whatever a frame asks for that was not made ahead is made then, as always.
+    /// </summary>
+    public void PrepareFirstFrame(Engine engine)
+    {
+        if (Camera.Main is { Projection: not Projection.Perspective } camera)
+        {
+            var view = new WorldView(camera, engine.ScreenWidth, engine.ViewHeight);
+            sprites.Clear();
+            engine.World.Visit(collectSprites);
+            foreach (var (sprite, _) in sprites)
+            {
+                var bounds = sprite.Bounds;
+                painter.Prepare(sprite.Sprite!, view.ToScreen(new Vector2(bounds.Center.X, bounds.Center.Y), new Vector2(bounds.Size.X, bounds.Size.Y)));
+            }
+
+            sprites.Clear();
+        }
+
+        ui.Prepare(engine);
+    }
+
+    /// <summary>The text faces, for tests of what is made ahead.</summary>
+    internal FontCache Fonts => fonts;
+
+    /// <summary>The figures' masks, for tests of what is made ahead.</summary>
+    internal GlyphCache Glyphs => glyphs;
+
     private void CollectLifting(Engine engine)
     {
         lifting.Clear();

@@ -28,6 +28,22 @@ internal sealed class SpritePainter(GlyphCache glyphs)
         }
     }
 
+    /// <summary>Makes ahead, without drawing or touching GL, the masks drawing <paramref name="sprite"/> into <paramref name="rect"/> would ask for.</summary>
+    public void Prepare(Sprite sprite, ScreenRect rect)
+    {
+        switch (sprite)
+        {
+            case GlyphSprite glyph when MaskedGlyph(glyph) is { } masked && EmSize(rect) >= 1:
+                glyphs.Prepare(masked.Codepoint, EmSize(rect), masked.Outlined ? GlyphMasks.Outlined : GlyphMasks.Plain);
+                break;
+            case LayeredSprite layered:
+                var layers = layered.Layers;
+                for (var i = 0; i < layers.Count; i++)
+                    Prepare(layers[i], rect);
+                break;
+        }
+    }
+
     /// <summary>A plain rectangle.</summary>
     public static void Fill(ScreenRect rect, Color color)
     {
@@ -197,16 +213,11 @@ internal sealed class SpritePainter(GlyphCache glyphs)
 
     private void DrawGlyph(GlyphSprite sprite, ScreenRect rect, Color tint, bool flipX)
     {
-        // The glyph's em box is the rectangle's height, centred on the rectangle's middle; the
-        // ink is centred across, so figures of different widths line up on one square.
-        var emSize = rect.Height;
-        if (emSize < 1)
+        var emSize = EmSize(rect);
+        if (emSize < 1 || MaskedGlyph(sprite) is not { } glyph || glyphs.Get(glyph.Codepoint, emSize) is not { } masks)
             return;
-        if (sprite.Outline is { Length: > 0 } outline)
+        if (glyph.Outlined)
         {
-            var masks = glyphs.Get(char.ConvertToUtf32(outline, 0), emSize);
-            if (masks is null)
-                return;
             var fill = sprite.FillColor.Multiply(tint);
             var halo = fill.Luminance() > 0.5f ? new Color(40, 40, 40, 150) : new Color(245, 245, 245, 190);
             DrawMask(masks, masks.Halo, rect, emSize, halo.Multiply(tint), flipX);
@@ -215,12 +226,23 @@ internal sealed class SpritePainter(GlyphCache glyphs)
             return;
         }
 
-        if (sprite.Fill.Length == 0)
-            return;
-        var only = glyphs.Get(char.ConvertToUtf32(sprite.Fill, 0), emSize);
-        if (only is not null)
-            DrawMask(only, only.Glyph, rect, emSize, sprite.FillColor.Multiply(tint), flipX);
+        DrawMask(masks, masks.Glyph, rect, emSize, sprite.FillColor.Multiply(tint), flipX);
     }
+
+    /// <summary>
+    /// The glyph's em box is the rectangle's height, centred on the rectangle's middle; the ink is
+    /// centred across, so figures of different widths line up on one square.
+    /// </summary>
+    private static float EmSize(ScreenRect rect) => rect.Height;
+
+    /// <summary>
+    /// The glyph whose masks draw the sprite: the outline figure, drawn with its halo, silhouette and
+    /// lines, or else the fill glyph drawn plain; null for a sprite with neither.
+    /// </summary>
+    private static (int Codepoint, bool Outlined)? MaskedGlyph(GlyphSprite sprite) =>
+        sprite.Outline is { Length: > 0 } outline ? (char.ConvertToUtf32(outline, 0), true)
+        : sprite.Fill.Length > 0 ? (char.ConvertToUtf32(sprite.Fill, 0), false)
+        : null;
 
     private static void DrawMask(GlyphMasks masks, Texture2D texture, ScreenRect rect, float emSize, Color color, bool flipX)
     {

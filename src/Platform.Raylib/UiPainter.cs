@@ -9,7 +9,13 @@ internal sealed unsafe class UiPainter(SpritePainter painter, FontCache fonts, T
 {
     private const float LineSpacing = 1.2f;
 
-    public void Draw(Engine engine)
+    public void Draw(Engine engine) => Walk(engine, draw: true);
+
+    /// <summary>Makes ahead, without drawing or touching GL, the faces and masks <see cref="Draw"/> would ask for now.</summary>
+    public void Prepare(Engine engine) => Walk(engine, draw: false);
+
+    // One walk for both, so what is made ahead is what the drawing asks for.
+    private void Walk(Engine engine, bool draw)
     {
         int w = engine.ScreenWidth, h = engine.ScreenHeight;
         var order = engine.UiInDrawOrder();
@@ -20,11 +26,22 @@ internal sealed unsafe class UiPainter(SpritePainter painter, FontCache fonts, T
             if (!obj.ActiveInHierarchy)
                 continue;
             var rect = entry.Rect.Resolve(w, h);
-            var button = ButtonOf(obj);
             if (obj.GetComponent<UiImage>() is { Enabled: true } image)
-                DrawImage(image, rect, obj.GetComponent<UiButton>());
+            {
+                if (draw)
+                    DrawImage(image, rect, obj.GetComponent<UiButton>());
+                else if (image.Sprite is { } sprite)
+                    painter.Prepare(sprite, ImageRect(image, rect));
+            }
+
             if (obj.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0)
-                DrawText(text, rect, entry.Rect.ScaleIn(w, h), button is { Interactable: false });
+            {
+                var size = PixelSize(text, entry.Rect.ScaleIn(w, h));
+                if (draw)
+                    DrawText(text, rect, size, ButtonOf(obj) is { Interactable: false });
+                else
+                    fonts.Prepare(text.Bold, size, text.Text);
+            }
         }
     }
 
@@ -49,14 +66,20 @@ internal sealed unsafe class UiPainter(SpritePainter painter, FontCache fonts, T
             return;
         }
 
-        if (image.PreserveAspect)
-        {
-            var side = Math.Min(rect.Width, rect.Height);
-            rect = new ScreenRect(rect.Center.X - side / 2, rect.Center.Y - side / 2, side, side);
-        }
-
-        painter.Draw(image.Sprite, rect, color);
+        painter.Draw(image.Sprite, ImageRect(image, rect), color);
     }
+
+    /// <summary>Where an image's sprite goes in its object's rectangle: all of it, or the centred square when it keeps its aspect.</summary>
+    private static ScreenRect ImageRect(UiImage image, ScreenRect rect)
+    {
+        if (!image.PreserveAspect)
+            return rect;
+        var side = Math.Min(rect.Width, rect.Height);
+        return new ScreenRect(rect.Center.X - side / 2, rect.Center.Y - side / 2, side, side);
+    }
+
+    /// <summary>The pixel size a label's text is drawn at, its size scaled as its rectangle is.</summary>
+    private static int PixelSize(UiText text, float scale) => Math.Max(6, (int)MathF.Round(text.FontSize * scale));
 
     /// <summary>Lighter under the pointer, darker while held, faded when it takes no presses.</summary>
     internal static Color ButtonColor(Color color, UiButton button)
@@ -70,9 +93,8 @@ internal sealed unsafe class UiPainter(SpritePainter painter, FontCache fonts, T
         return color;
     }
 
-    private void DrawText(UiText text, ScreenRect rect, float scale, bool dimmed)
+    private void DrawText(UiText text, ScreenRect rect, int size, bool dimmed)
     {
-        var size = Math.Max(6, (int)MathF.Round(text.FontSize * scale));
         var font = fonts.Get(text.Bold, size, text.Text);
         var color = dimmed ? text.Color.Fade(0.5f) : text.Color;
         if (color.A == 0)

@@ -152,6 +152,7 @@ public static class WindowHost
         {
             options.RegisterScenes(engine.World);
             engine.LoadSceneNow(options.FirstScene);
+            renderer.PrepareFirstFrame(engine);
             return game;
         }
         catch
