@@ -75,7 +75,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Makes ahead, without the window, the CPU part of what the next frame draws at the engine's
+    /// Makes ahead, without the window, the CPU part of what the first frame draws at the engine's
     /// screen size: the labels' faces and the figures' masks (in the 2D look), so that frame only
     /// uploads them. Whatever a frame asks for that was not made ahead is made then, as always.
     /// </summary>
