@@ -34,11 +34,11 @@ internal static partial class CommandLine
 
     public static int Run(string[] args)
     {
-        // Reading the shipped files takes as long as building the parser: both at once.
-        var checks = StartupChecks.Begin(args);
+        // The window checks the shipped files while it opens; a command while its line is parsed,
+        // which takes as long.
         if (RootOptionsScan.TryRead(args) is { } window)
-            return OpenWindow(window, checks);
-        return Parse(args, checks);
+            return OpenWindow(window, StartupChecks.WhenAsked());
+        return Parse(args, StartupChecks.Begin(args));
     }
 
     // The parser's invocation reports an error that escapes a command and exits 1; the quick path
