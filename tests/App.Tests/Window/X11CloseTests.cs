@@ -22,13 +22,30 @@ public sealed class X11CloseTests(ITestOutputHelper output)
         {
             var display = ":" + xvfb.StandardOutput.ReadLine();
             // No window has this id: Xlib answers BadWindow, which by default ends the process.
-            X11Close.Send(display, 0x3ffff1);
+            WaitUntilOpen(display, 0x3ffff1);
             X11Close.Send(display, 0x3ffff1);
         }
         finally
         {
             xvfb.Kill();
             xvfb.WaitForExit();
+        }
+    }
+
+    // On a busy machine a fresh server can name its display a moment before it takes connections.
+    private static void WaitUntilOpen(string display, ulong window)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                X11Close.Send(display, window);
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < 40)
+            {
+                Thread.Sleep(50);
+            }
         }
     }
 }
