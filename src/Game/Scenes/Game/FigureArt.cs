@@ -52,7 +52,7 @@ public static class FigureArt
                 a.AddState(trigger, trigger == "Idle" ? 0 : StateSeconds);
         });
 
-        var height = FigureSolids.For(type).Bounds.Size.Z;
+        var height = FigureSolids.Height(type);
         template.AddComponent<Collider>(c =>
         {
             c.Layer = 1;

@@ -13,16 +13,30 @@ public static class FigureSolids
     private const int Sides = 24;
     private static readonly Dictionary<PieceType, MeshData> Built = [];
 
-    /// <summary>The solid of a figure of <paramref name="type"/>.</summary>
+    /// <summary>The solid of a figure of <paramref name="type"/>, built the first time it is drawn or measured.</summary>
     public static MeshData For(PieceType type)
     {
         lock (Built)
         {
             if (!Built.TryGetValue(type, out var mesh))
-                Built[type] = mesh = Make(type);
+                Built[type] = mesh = new MeshData(type.ToString().ToLowerInvariant(), () => Make(type));
             return mesh;
         }
     }
+
+    /// <summary>
+    /// How tall the solid of <paramref name="type"/> stands, known without building it (a match that
+    /// never shows its 3D look builds no mesh); it is the height of the solid's bounds.
+    /// </summary>
+    public static float Height(PieceType type) => type switch
+    {
+        PieceType.KING => 1.01f,
+        PieceType.QUEEN => 0.90500003f,
+        PieceType.ROOK => 0.63f,
+        PieceType.BISHOP => 0.90000004f,
+        PieceType.KNIGHT => 0.79f,
+        _ => 0.575f,
+    };
 
     private static MeshData Make(PieceType type)
     {
