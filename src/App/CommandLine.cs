@@ -68,10 +68,11 @@ internal static partial class CommandLine
         root.SetAction(parse => WindowCommand.Run(parse, checks));
 
         // Subcommands: each file under Commands/ builds one. A start that gives only the root's
-        // options cannot reach them, and goes without the few milliseconds they take to build.
+        // options cannot reach them, and goes without the few milliseconds they take to build; one
+        // that begins with a subcommand's name reads nothing but that subcommand.
         if (!OnlyRootOptions(args))
         {
-            foreach (var command in Subcommands(checks))
+            foreach (var command in SubcommandsFor(args, checks))
                 root.Subcommands.Add(command);
         }
 
@@ -138,16 +139,34 @@ internal static partial class CommandLine
         return option;
     }
 
-    private static IEnumerable<Command> Subcommands(StartupChecks checks) =>
+    // What follows a subcommand's name is read by that subcommand alone, so the others would
+    // change no message, help text or result: they are not built.
+    private static List<Command> SubcommandsFor(string[] args, StartupChecks checks)
+    {
+        var builders = Subcommands();
+        foreach (var (name, build) in builders)
+        {
+            if (args.Length > 0 && args[0] == name)
+                return [build(checks)];
+        }
+
+        var all = new List<Command>(builders.Length);
+        foreach (var (_, build) in builders)
+            all.Add(build(checks));
+        return all;
+    }
+
+    /// <summary>Every subcommand's name and its builder, in the order help lists them.</summary>
+    internal static (string Name, Func<StartupChecks, Command> Build)[] Subcommands() =>
     [
-        PlayCommand.Build(checks),
-        MovesCommand.Build(),
-        PgnCommand.Build(),
-        PerftCommand.Build(),
-        SelfPlayCommand.Build(),
-        BestMoveCommand.Build(),
-        MatchCommand.Build(),
-        InstallCommand.Build(),
-        InstallCommand.BuildUninstall(),
+        ("play", PlayCommand.Build),
+        ("moves", _ => MovesCommand.Build()),
+        ("pgn", _ => PgnCommand.Build()),
+        ("perft", _ => PerftCommand.Build()),
+        ("selfplay", _ => SelfPlayCommand.Build()),
+        ("bestmove", _ => BestMoveCommand.Build()),
+        ("match", _ => MatchCommand.Build()),
+        ("install", _ => InstallCommand.Build()),
+        ("uninstall", _ => InstallCommand.BuildUninstall()),
     ];
 }
