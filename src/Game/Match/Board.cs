@@ -40,16 +40,15 @@ public sealed partial class Board : Singleton<Board>
         base.Awake();
         squareMatrix = new Square[8, 8];
         squareBehaviourMatrix = new SquareBehaviour[8, 8];
+        var squares = Grid.Cells(squareMatrix);
+        var tiles = Grid.Cells(squareBehaviourMatrix);
         var logicBoard = SceneManager.Find("LogicBoard")!.Transform;
-        for (var y = 0; y < 8; y++)
+        for (var i = 0; i < 64; i++)
         {
-            for (var x = 0; x < 8; x++)
-            {
-                var tile = logicBoard.GetChild(8 * y + x).GameObject.GetComponent<SquareBehaviour>()!;
-                squareBehaviourMatrix[y, x] = tile;
-                squareMatrix[y, x] = tile.square;
-                tile.square.InitPosition(x, y);
-            }
+            var tile = logicBoard.GetChild(i).GameObject.GetComponent<SquareBehaviour>()!;
+            tiles[i] = tile;
+            squares[i] = tile.square;
+            tile.square.InitPosition(i % 8, i / 8);
         }
     }
 
@@ -63,12 +62,9 @@ public sealed partial class Board : Singleton<Board>
     public static Square[,] CopyOf(Square[,] board)
     {
         var copy = new Square[8, 8];
-        for (var y = 0; y < 8; y++)
-        {
-            for (var x = 0; x < 8; x++)
-                copy[y, x] = new Square(board[y, x]);
-        }
-
+        var cells = Grid.Cells(copy);
+        for (var i = 0; i < 64; i++)
+            cells[i] = new Square(board[i / 8, i % 8]);
         return copy;
     }
 }

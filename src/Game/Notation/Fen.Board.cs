@@ -1,3 +1,4 @@
+using Chess.Common;
 using Chess.Match;
 using Chess.Rules;
 
@@ -33,10 +34,11 @@ public static partial class Fen
             Halfmove = halfmove,
             Fullmove = fullmove,
         };
+        var placement = Grid.Cells(position.Placement);
         foreach (var square in board)
         {
             if (square.pieceContainer is { } p)
-                position.Placement[square.y, square.x] = new FenPiece(TypeOf(p), p.propietary!.iD == white.iD);
+                placement[8 * square.y + square.x] = new FenPiece(TypeOf(p), p.propietary!.iD == white.iD);
         }
 
         return position;

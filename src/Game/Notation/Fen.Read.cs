@@ -1,3 +1,4 @@
+using Chess.Common;
 using Chess.Platform;
 using Chess.Rules;
 
@@ -53,6 +54,7 @@ public static partial class Fen
         var ranks = field.Split('/');
         if (ranks.Length != 8)
             return $"the placement needs 8 ranks separated by '/', this one has {ranks.Length}";
+        var cells = Grid.Cells(placement);
         for (var i = 0; i < 8; i++)
         {
             var rankNumber = 8 - i;
@@ -75,7 +77,7 @@ public static partial class Fen
                 if (PieceOf(c) is not { } piece)
                     return $"{Quoted(c.ToString())} in rank {rankNumber} is not a piece letter (PNBRQK for white, pnbrqk for black) nor a digit 1-8";
                 if (x < 8)
-                    placement[y, x] = piece;
+                    cells[8 * y + x] = piece;
                 x++;
             }
 

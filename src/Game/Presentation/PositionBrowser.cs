@@ -28,7 +28,7 @@ public sealed class PositionBrowser : Component
 
     private readonly SpriteRenderer[] figures = new SpriteRenderer[MaxFigures];
     private readonly (int X, int Y)[] squares = new (int X, int Y)[MaxFigures];
-    private readonly Sprite[,] pictures = new Sprite[6, 2];
+    private Sprite[,] pictures = null!;
     private int placed;
     private int? shown;
     private int shownVersion = -1;
@@ -72,12 +72,7 @@ public sealed class PositionBrowser : Component
     /// <inheritdoc/>
     protected override void Awake()
     {
-        foreach (var type in Enum.GetValues<PieceType>())
-        {
-            pictures[(int)type, 0] = Scenes.Game.FigureArt.Picture(type, white: true);
-            pictures[(int)type, 1] = Scenes.Game.FigureArt.Picture(type, white: false);
-        }
-
+        pictures = Scenes.Game.FigureArt.Pictures();
         for (var i = 0; i < MaxFigures; i++)
         {
             var figure = new GameObject($"Shown figure {i}", GameObject.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chess.Ai;
+using Chess.Common;
 using Chess.Platform;
 using Chess.Presentation;
 using Chess.Rules;
@@ -27,6 +28,20 @@ public static class FigureArt
         return white
             ? new GlyphSprite($"{side} {type}", solid, GamePalette.WhiteFill, outline, GamePalette.WhiteLine)
             : new GlyphSprite($"{side} {type}", solid, GamePalette.BlackFill, outline, GamePalette.BlackLine);
+    }
+
+    /// <summary>A new set of every kind's pictures, [type, 0] for white and [type, 1] for black.</summary>
+    public static Sprite[,] Pictures()
+    {
+        var pictures = new Sprite[6, 2];
+        var cells = Grid.Cells(pictures);
+        foreach (var type in Enum.GetValues<PieceType>())
+        {
+            cells[2 * (int)type] = Picture(type, white: true);
+            cells[2 * (int)type + 1] = Picture(type, white: false);
+        }
+
+        return pictures;
     }
 
     /// <summary>A template of <paramref name="type"/>: its value, its table and its two looks.</summary>

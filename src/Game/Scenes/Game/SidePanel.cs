@@ -121,12 +121,7 @@ public static class SidePanel
             leads[s] = UiKit.Label(panel, name + "Lead", UiPlace.At(new(1, 0), new(-Margin, y), new(40, 30)), "", 20, UiPalette.MutedText, bold: true, align: TextAlign.Right);
         }
 
-        var pictures = new Sprite[6, 2];
-        foreach (var type in Enum.GetValues<PieceType>())
-        {
-            pictures[(int)type, 0] = FigureArt.Picture(type, white: true);
-            pictures[(int)type, 1] = FigureArt.Picture(type, white: false);
-        }
+        var pictures = FigureArt.Pictures();
 
         return panel.AddComponent<CapturedView>(v =>
         {
