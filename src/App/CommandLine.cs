@@ -38,7 +38,27 @@ internal static partial class CommandLine
         // which takes as long.
         if (RootOptionsScan.TryRead(args) is { } window)
             return OpenWindow(window, StartupChecks.WhenAsked());
+        if (PerftCommand.PlainDepth(args) is { } depth)
+            return PlainPerft(depth);
         return Parse(args, StartupChecks.Begin(args));
+    }
+
+    // The count from the opening costs less than building the parser, which this form does not
+    // need: nothing in it can be an error, help or another command. The tables are read first, as
+    // for every command; an error that escapes the count exits 1, as the parser's invocation does.
+    private static int PlainPerft(int depth)
+    {
+        if (TablesStop(StartupChecks.WhenAsked()) is { } stop)
+            return stop;
+        try
+        {
+            return PerftCommand.Run(depth, null, divide: false);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"chess: the count stopped on an error: {e}");
+            return 1;
+        }
     }
 
     // The parser's invocation reports an error that escapes a command and exits 1; the quick path

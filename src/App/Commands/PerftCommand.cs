@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace Chess.App;
 
@@ -18,7 +19,19 @@ internal static class PerftCommand
         return command;
     }
 
-    private static int Run(int depth, string? fenText, bool divide)
+    /// <summary>
+    /// DEPTH of a command line that is <c>perft DEPTH</c> alone with DEPTH one or two plain digits,
+    /// which the parser reads the same way; null for any other line.
+    /// </summary>
+    public static int? PlainDepth(string[] args)
+    {
+        if (args is not ["perft", { Length: 1 or 2 } depth] || !char.IsAsciiDigit(depth[0]) || !char.IsAsciiDigit(depth[^1]))
+            return null;
+        return int.Parse(depth, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes the count (after the divide lines when asked); exit code 2 for a depth out of range or a bad FEN.</summary>
+    public static int Run(int depth, string? fenText, bool divide)
     {
         if (depth is < 0 or > MaxDepth)
         {
