@@ -116,6 +116,11 @@ internal static class Cloner
             : handler;
     }
 
+    // A value or a string is the copy's own after the shallow copy, and Copy would hand it back as
+    // it is: only fields that can hold a container or a reference into the tree are read.
+    private static bool MayNeedCopy(Type type) =>
+        type != typeof(string) && (!type.IsValueType || typeof(IList).IsAssignableFrom(type) || typeof(IDictionary).IsAssignableFrom(type));
+
     private static FieldInfo[] FieldsOf(Type type)
     {
         if (FieldCache.TryGetValue(type, out var cached))
@@ -123,7 +128,11 @@ internal static class Cloner
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (MayNeedCopy(field.FieldType))
+                    fields.Add(field);
+            }
         }
 
         var result = fields.ToArray();
