@@ -37,7 +37,7 @@ internal static partial class CommandLine
         // The window checks the shipped files while it opens; a command while its line is parsed,
         // which takes as long.
         if (RootOptionsScan.TryRead(args) is { } window)
-            return OpenWindow(window, StartupChecks.WhenAsked());
+            return Guarded("the game", () => WindowCommand.Open(window, SceneList.HomeScreen, StartupChecks.WhenAsked()));
         if (PerftCommand.PlainDepth(args) is { } depth)
             return PlainPerft(depth);
         return Parse(args, StartupChecks.Begin(args));
@@ -45,33 +45,21 @@ internal static partial class CommandLine
 
     // The count from the opening costs less than building the parser, which this form does not
     // need: nothing in it can be an error, help or another command. The tables are read first, as
-    // for every command; an error that escapes the count exits 1, as the parser's invocation does.
-    private static int PlainPerft(int depth)
-    {
-        if (TablesStop(StartupChecks.WhenAsked()) is { } stop)
-            return stop;
-        try
-        {
-            return PerftCommand.Run(depth, null, divide: false);
-        }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine($"chess: the count stopped on an error: {e}");
-            return 1;
-        }
-    }
+    // for every command.
+    private static int PlainPerft(int depth) =>
+        TablesStop(StartupChecks.WhenAsked()) ?? Guarded("the count", () => PerftCommand.Run(depth, null, divide: false));
 
-    // The parser's invocation reports an error that escapes a command and exits 1; the quick path
-    // does the same, in the window's own words, rather than let the runtime abort.
-    private static int OpenWindow(WindowArguments window, StartupChecks checks)
+    // The parser's invocation reports an error that escapes a command and exits 1; the quick paths
+    // do the same, in their own words, rather than let the runtime abort.
+    private static int Guarded(string what, Func<int> run)
     {
         try
         {
-            return WindowCommand.Open(window, SceneList.HomeScreen, checks);
+            return run();
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"chess: the game stopped on an error: {e}");
+            Console.Error.WriteLine($"chess: {what} stopped on an error: {e}");
             return 1;
         }
     }
