@@ -70,6 +70,20 @@ public sealed partial class Board
         return true;
     }
 
+    /// <summary>
+    /// Puts a held figure back and drops the selection with its marks and target flags. A move
+    /// under way keeps its selection: its end reads and clears it.
+    /// </summary>
+    public void DropSelection()
+    {
+        CancelDrag();
+        if (GameController.Instance.record.Running is not null)
+            return;
+        DestroyTiles();
+        ResetMoves();
+        activeSquare = null;
+    }
+
     private PieceBehaviour? LiftableFigure(SquareBehaviour from)
     {
         var controller = GameController.Instance;

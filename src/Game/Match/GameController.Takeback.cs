@@ -25,6 +25,7 @@ public sealed partial class GameController
     {
         if (!CanTakeBack)
             return;
+        ShowLive();
         SFXController.PlaySound("Click");
         var keep = KeptAfterTakeback()!.Value;
         var moves = record.Moves;
@@ -41,6 +42,7 @@ public sealed partial class GameController
     {
         if (!CanRedo)
             return;
+        ShowLive();
         SFXController.PlaySound("Click");
         do
         {
@@ -125,4 +127,8 @@ public sealed partial class GameController
     }
 
     private static void DestroyTiles() => Board.Instance.DestroyTiles();
+
+    // Takeback and redo change the live match, so it is the one to see: an earlier position shown
+    // would also count moves the takeback is about to drop.
+    private static void ShowLive() => SceneManager.FindFirst<PositionBrowser>()?.ReturnLive();
 }

@@ -123,10 +123,7 @@ public sealed class PositionBrowser : Component
 
         var record = GameController.Instance.record;
         if (shown is null)
-        {
-            Board.Instance.DestroyTiles();
-            Board.Instance.activeSquare = null;
-        }
+            Board.Instance.DropSelection();
 
         shown = count;
         Follow(count);
