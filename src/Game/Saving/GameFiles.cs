@@ -5,7 +5,9 @@ namespace Chess.Saving;
 
 /// <summary>
 /// The folder of finished and left games, one PGN file each, named by the local date and time
-/// ("2026-12-24_153012.pgn", then "-2", "-3" … when the name is taken). A file is never written over.
+/// ("2026-12-24_153012.pgn", then "-2", "-3" … when the name is taken). A file is never written over:
+/// each name is claimed by creating it, so games written at once, here or by another window, each
+/// get a name of their own.
 /// </summary>
 public sealed class GameFiles(string dataDirectory, ILogSink log)
 {
@@ -20,25 +22,61 @@ public sealed class GameFiles(string dataDirectory, ILogSink log)
         when.ToString("yyyy-MM-dd_HHmmss", CultureInfo.InvariantCulture) + (attempt > 1 ? $"-{attempt}" : "") + ".pgn";
 
     /// <summary>Writes <paramref name="pgn"/> under the first free name for <paramref name="when"/>; the path, or null (reported) on failure.</summary>
-    public string? Write(string pgn, DateTime when)
+    public string? Write(string pgn, DateTime when) => Write(pgn, when, out _);
+
+    /// <summary>As <see cref="Write(string, DateTime)"/>; <paramref name="failure"/> says in a few words why no file was written.</summary>
+    public string? Write(string pgn, DateTime when, out string? failure)
     {
+        failure = null;
         try
         {
+            if (SafeFile.KindOf(Folder) is FileKind.Regular or FileKind.Special)
+                throw new IOException($"{FolderName} is a file, not a folder");
+            Directory.CreateDirectory(Folder);
             for (var attempt = 1; attempt < 10_000; attempt++)
             {
                 var path = Path.Combine(Folder, NameFor(when, attempt));
-                if (SafeFile.KindOf(path) != FileKind.Missing)
-                    continue;
-                AtomicFile.WriteText(path, pgn);
-                return path;
+                if (TryCreate(path, pgn))
+                    return path;
             }
 
             throw new IOException("every name for this second is taken");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.FileWarning($"The game could not be written to {SafeText.Quote(Folder)}: {e.Message}");
+            failure = SafeFile.ReasonOf(e);
+            log.FileWarning($"The game could not be written to {SafeText.Quote(Folder)}: {failure}");
             return null;
+        }
+    }
+
+    // False when the name is taken; a file that cannot be written whole is removed again.
+    private static bool TryCreate(string path, string pgn)
+    {
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException) when (SafeFile.KindOf(path) != FileKind.Missing)
+        {
+            return false;
+        }
+
+        try
+        {
+            using (stream)
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(pgn));
+                stream.Flush(flushToDisk: true);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(path);
+            throw;
         }
     }
 }

@@ -40,4 +40,28 @@ public sealed class GameFilesTests : IDisposable
         Assert.Single(log.Warnings);
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(dir, GameFiles.FolderName)));
     }
+
+    [Fact]
+    public void Writers_at_once_in_one_second_each_get_a_file_of_their_own()
+    {
+        const int writers = 8, each = 6;
+        var start = new Barrier(writers);
+        var paths = new string?[writers * each];
+        var threads = Enumerable.Range(0, writers).Select(w => new Thread(() =>
+        {
+            var games = new GameFiles(dir, log);
+            start.SignalAndWait();
+            for (var i = 0; i < each; i++)
+                paths[w * each + i] = games.Write($"game {w * each + i}", Christmas);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Empty(log.Warnings);
+        Assert.All(paths, p => Assert.NotNull(p));
+        Assert.Equal(paths.Length, paths.Distinct().Count());
+        for (var i = 0; i < paths.Length; i++)
+            Assert.Equal($"game {i}", File.ReadAllText(paths[i]!));
+        Assert.Equal(paths.Length, Directory.GetFiles(Path.Combine(dir, GameFiles.FolderName)).Length);
+    }
 }
