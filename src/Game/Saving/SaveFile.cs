@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Chess.Platform;
 
 namespace Chess.Saving;
@@ -12,8 +13,12 @@ public sealed class SaveFile(string directory, ILogSink log)
     /// <summary>The save's name inside the data directory.</summary>
     public const string FileName = "match.json";
 
-    // A real save is a few kilobytes; anything far larger is not one of ours.
-    private const long MaxBytes = 1 << 20;
+    // A real save is a few kilobytes; the longest match a save holds takes under 30 MB.
+    private const long MaxBytes = 64L << 20;
+
+    // A start reads the save more than once (its check, the home screen, a new match); a save left
+    // as it is gets one warning in the run's log.
+    private static readonly ConditionalWeakTable<ILogSink, HashSet<string>> WarnedUnreadable = [];
 
     private bool warnedUnwritable;
 
@@ -32,7 +37,8 @@ public sealed class SaveFile(string directory, ILogSink log)
             case FileReadStatus.Missing:
                 return null;
             case FileReadStatus.Unreadable:
-                log.FileWarning($"The saved match {SafeText.Quote(FilePath)} cannot be read ({read.Reason}); it is left as it is.");
+                if (FirstUnreadableWarning())
+                    log.FileWarning($"The saved match {SafeText.Quote(FilePath)} cannot be read ({read.Reason}); it is left as it is.");
                 return null;
             case FileReadStatus.TooLarge:
                 KeepAside($"{read.Reason}, too large to be a save");
@@ -46,12 +52,25 @@ public sealed class SaveFile(string directory, ILogSink log)
         return null;
     }
 
+    private bool FirstUnreadableWarning()
+    {
+        var warned = WarnedUnreadable.GetOrCreateValue(log);
+        lock (warned)
+            return warned.Add(FilePath);
+    }
+
     /// <summary>Writes <paramref name="match"/> as the save; a failure is reported once and play goes on.</summary>
     public void Write(SavedMatch match)
     {
         try
         {
-            AtomicFile.WriteText(FilePath, match.ToJson());
+            // What is written must read back: a match past the reader's limits keeps its last save.
+            if (match.Moves.Count > SavedMatch.MaxMoves)
+                throw new IOException($"the match is longer than a save holds ({SavedMatch.MaxMoves} plies)");
+            var text = match.ToJson();
+            if (text.Length > MaxBytes / 3 && System.Text.Encoding.UTF8.GetByteCount(text) > MaxBytes)
+                throw new IOException($"the match is longer than a save holds ({SafeFile.SizeText(MaxBytes)})");
+            AtomicFile.WriteText(FilePath, text);
         }
         catch (IOException e)
         {

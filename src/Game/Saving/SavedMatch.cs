@@ -15,7 +15,20 @@ public sealed partial class SavedMatch
     /// <summary>The format this code writes and reads.</summary>
     public const int Format = 1;
 
-    private const int MaxMoves = 10_000;
+    /// <summary>
+    /// The longest match a save holds, in plies: far beyond any match played, so only a file that
+    /// is not one of ours meets it. A longer match is not written, so every save written reads back.
+    /// </summary>
+    public const int MaxMoves = 1_000_000;
+
+    /// <summary>
+    /// The longest match time a save holds: a hundred days. Longer times are saved as this; a save
+    /// that claims more is not one of ours. The timer counts whole seconds exactly far past it.
+    /// </summary>
+    public const double MaxElapsedSeconds = 100 * 24 * 3600;
+
+    // A key given twice is a file this code did not write, whichever value would win.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     /// <summary>True when black is the computer.</summary>
     public bool VsComputer { get; init; }
@@ -54,7 +67,7 @@ public sealed partial class SavedMatch
             ["start"] = StartFen,
             ["moves"] = moves,
             ["san"] = san,
-            ["elapsed"] = ElapsedSeconds,
+            ["elapsed"] = Math.Min(ElapsedSeconds, MaxElapsedSeconds),
             ["looks"] = looks,
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
@@ -66,7 +79,7 @@ public sealed partial class SavedMatch
         match = null!;
         try
         {
-            error = Read(JsonNode.Parse(text), out var read) ?? "";
+            error = Read(JsonNode.Parse(text, null, Strict), out var read) ?? "";
             if (read is null)
                 return false;
             match = read;
@@ -104,7 +117,7 @@ public sealed partial class SavedMatch
             return "no move list";
         var san = written.Select(m => m?.GetValue<string>() ?? throw new FormatException()).ToList();
         var elapsed = root["elapsed"]?.GetValue<double>() ?? -1;
-        if (!double.IsFinite(elapsed) || elapsed < 0)
+        if (!double.IsFinite(elapsed) || elapsed is < 0 or > MaxElapsedSeconds)
             return "no match time";
         var looks = new Dictionary<string, string>(StringComparer.Ordinal);
         if (root["looks"] is JsonObject shown)

@@ -53,6 +53,12 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[\"e2e4\"],\"san\":[],\"elapsed\":3}")]
     [InlineData("[]")]
     [InlineData("")]
+    [InlineData("{\"format\":1,\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[],\"san\":[],\"elapsed\":3}")]
+    [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[],\"san\":[],\"elapsed\":3,\"looks\":{\"view\":\"above\",\"view\":\"angle\"}}")]
+    [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[],\"san\":[],\"elapsed\":1e9}")]
+    [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[],\"san\":[],\"elapsed\":1e308}")]
+    [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[],\"san\":[],\"elapsed\":1e400}")]
+    [InlineData("{\"format\":1,\"vsComputer\":true,\"start\":null,\"moves\":[],\"san\":[],\"elapsed\":\"NaN\"}")]
     public void A_save_that_cannot_be_used_is_kept_aside_with_one_warning(string text)
     {
         var store = new SaveFile(dir, log);
@@ -67,6 +73,62 @@ public sealed class SaveFileTests : IDisposable
         var warning = Assert.Single(log.Warnings);
         Assert.DoesNotContain('\n', warning);
         Assert.Contains(aside, warning);
+    }
+
+    [Fact]
+    public void A_match_longer_than_ten_thousand_plies_or_a_hundred_days_reads_back_as_written()
+    {
+        var cycle = new[] { "g1f3", "g8f6", "f3g1", "f6g8" };
+        var moves = Enumerable.Range(0, 10_004).Select(i => cycle[i % 4]).ToList();
+        var store = new SaveFile(dir, log);
+        store.Write(new SavedMatch { Moves = moves, San = moves.Select(m => "N" + m[2..]).ToList(), ElapsedSeconds = 1e9 });
+
+        var read = new SaveFile(dir, log).Read();
+
+        Assert.Equal(moves, read?.Moves);
+        Assert.InRange(read!.ElapsedSeconds, 8e6, 1e7);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_match_too_long_for_the_reader_is_not_written()
+    {
+        var moves = Enumerable.Repeat("g1f3", SavedMatch.MaxMoves + 1).ToList();
+        var store = new SaveFile(dir, log);
+        store.Write(Sample());
+
+        store.Write(new SavedMatch { Moves = moves, San = moves });
+
+        Assert.Contains("longer than", Assert.Single(log.Warnings));
+        Assert.Equal(Sample().Moves, new SaveFile(dir, log).Read()!.Moves);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("directory")]
+    [InlineData("dangling link")]
+    public void A_save_that_cannot_be_read_is_warned_about_once_per_run(string fault)
+    {
+        var path = Path.Combine(dir, SaveFile.FileName);
+        switch (fault)
+        {
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                    mkfifo.WaitForExit();
+                break;
+            case "directory": Directory.CreateDirectory(path); break;
+            case "dangling link": File.CreateSymbolicLink(path, Path.Combine(dir, "gone")); break;
+        }
+
+        // The start's check and the home screen both read the save, with the run's one log.
+        Assert.Null(new SaveFile(dir, log).Read());
+        Assert.Null(new SaveFile(dir, log).Read());
+        var nextRun = new CapturingLog();
+        Assert.Null(new SaveFile(dir, nextRun).Read());
+
+        Assert.Contains("cannot be read", Assert.Single(log.Warnings));
+        Assert.Single(nextRun.Warnings);
+        Assert.True(new SaveFile(dir, log).Exists);
     }
 
     [Fact]
