@@ -112,7 +112,14 @@ public sealed class JsonFileSettingsStore : ISettingsStore
                 ?? JsonSerializer.Deserialize(read.Text!, SettingsJson.Default.DictionaryStringString)
                 ?? throw new JsonException("the file holds no object");
             foreach (var (k, v) in parsed)
-                values[k] = v;
+            {
+                // The reader lets a null through for a string: a bad value for that key alone.
+                if (v is null)
+                    log.FileWarning($"Settings file {Shown}: {SafeText.Quote(k)} has no value (null); it is ignored.");
+                else
+                    values[k] = v;
+            }
+
             onDisk = read.Text;
         }
         catch (JsonException e)

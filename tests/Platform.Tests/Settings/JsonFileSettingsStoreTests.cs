@@ -116,7 +116,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Empty(log.Warnings);
     }
 
-    /// <summary>The file is read as the general serializer reads it: the same values, or the same fault named.</summary>
+    /// <summary>The file is read as the general serializer reads it: the same values (a null aside), or the same fault named.</summary>
     [Theory]
     [InlineData("{\"a\":\"b\",\"a\":\"c\"}")]
     [InlineData("\ufeff { \"k\" : \"v\" } ")]
@@ -148,9 +148,10 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
             return;
         }
 
-        Assert.Empty(log.Warnings);
+        // Where the serializer lets a null through for a string, the key is ignored with one warning.
+        Assert.Equal(expected.Count(p => p.Value is null), log.Warnings.Count);
         foreach (var (key, value) in expected)
-            Assert.Equal(value, store.GetString(key, "absent"));
+            Assert.Equal(value ?? "absent", store.GetString(key, "absent"));
     }
 
     [Fact]

@@ -109,6 +109,25 @@ public sealed class SettingsFileFaultTests : IDisposable
         Assert.Equal(fault == "link to a corrupt file", new FileInfo(SettingsFile).LinkTarget is not null);
     }
 
+    [Theory]
+    [InlineData("{\"SfxPref\": null, \"Level\": \"hard\"}", "SfxPref")]
+    [InlineData("{\"Level\": \"hard\", \"WindowWidth\": null}", "WindowWidth")]
+    public void A_null_value_is_ignored_for_its_key_alone_with_one_warning(string text, string key)
+    {
+        Directory.CreateDirectory(Dir);
+        File.WriteAllText(SettingsFile, text);
+
+        var store = OpenChangeAndSave();
+
+        Assert.Contains($"\"{key}\"", Assert.Single(log.Warnings));
+        Assert.Equal("hard", store.GetString("Level"));
+        Assert.Equal([SettingsFile], Directory.GetFiles(Dir));
+        var again = new JsonFileSettingsStore(Dir, log);
+        Assert.Equal(("hard", "Off"), (again.GetString("Level"), again.GetString("SfxPref")));
+        Assert.Equal(key == "SfxPref", again.HasKey(key));
+        Assert.Single(log.Warnings);
+    }
+
     [Fact]
     public void A_corrupt_file_that_cannot_be_kept_aside_gives_one_warning_and_is_not_written_over()
     {
