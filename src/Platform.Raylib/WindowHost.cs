@@ -21,6 +21,9 @@ public sealed class WindowOptions
     /// <summary>The scene shown first.</summary>
     public required string FirstScene { get; init; }
 
+    /// <summary>What the first scene's builder is handed (a match's set-up); null for nothing.</summary>
+    public object? FirstSceneSetup { get; init; }
+
     /// <summary>
     /// Checks the shipped files the game needs (the fonts among them) while the window opens, before
     /// it is shown or the native font loader sees a font: null when all can be used, else one line
@@ -151,7 +154,7 @@ public static class WindowHost
         try
         {
             options.RegisterScenes(engine.World);
-            engine.LoadSceneNow(options.FirstScene);
+            engine.LoadSceneNow(options.FirstScene, options.FirstSceneSetup);
             renderer.PrepareFirstFrame(engine);
             return game;
         }

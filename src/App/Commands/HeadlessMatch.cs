@@ -17,10 +17,10 @@ internal sealed class HeadlessMatch : IDisposable
     private HeadlessMatch(FenPosition? position)
     {
         Position = position;
-        HomeScreenHandler.vsComp = false;
         host = new HeadlessHost(log: new NullLog());
         host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
-        host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
+        // Two persons at the board: loading the scene makes that the mode.
+        host.Register(SceneList.GamePlay, () => GamePlayScene.Build(new MatchSetup(), position));
         try
         {
             host.Load(SceneList.GamePlay);

@@ -1,7 +1,6 @@
 using System.CommandLine;
+using Chess.Match;
 using Chess.Platform;
-using Chess.Presentation;
-using Chess.Saving;
 using Chess.Scenes;
 
 namespace Chess.App;
@@ -47,39 +46,34 @@ internal static class PlayCommand
             if (result.GetValue(Fen) is not null && result.GetValue(PgnFile) is not null)
                 result.AddError("play takes --fen or --pgn, not both");
         });
-        command.SetAction(parse =>
-        {
-            HomeScreenHandler.vsComp = parse.GetValue(VsComputer);
-            if (!TryAskStart(parse))
-                return CommandLine.UsageError;
-            ViewSwitch.closeUps = ViewOptions.CloseUps(parse);
-            return WindowCommand.Open(parse, SceneList.GamePlay, checks);
-        });
+        command.SetAction(parse => SetupOf(parse) is { } setup
+            ? WindowCommand.Open(WindowArguments.From(parse), SceneList.GamePlay, checks, setup)
+            : CommandLine.UsageError);
         return command;
     }
 
-    // A position or a game to start from becomes the match the window opens on.
-    private static bool TryAskStart(ParseResult parse)
+    /// <summary>
+    /// The match the window opens on: the mode asked for, from the opening, a position or the end of
+    /// a PGN game, with the close-ups; null (and one line on standard error) when the start cannot be used.
+    /// </summary>
+    internal static MatchSetup? SetupOf(ParseResult parse)
     {
-        var vsComputer = parse.GetValue(VsComputer);
+        var setup = new MatchSetup { VsComputer = parse.GetValue(VsComputer), CloseUps = ViewOptions.CloseUps(parse) };
         if (parse.GetValue(PgnFile) is { } path)
         {
             if (PgnReplay.ReadFile(path) is not { } games)
-                return false;
-            if (!PgnReplay.TryPlay(games[0], out var moves, out var written, out _, out var error))
+                return null;
+            if (!PgnReplay.TryPlay(games[0], out var moves, out _, out var error))
             {
                 Console.Error.WriteLine($"chess: {SafeText.Quote(path)}: {error}");
-                return false;
+                return null;
             }
 
-            MatchResume.Ask(new SavedMatch { VsComputer = vsComputer, StartFen = games[0].StartFen, Moves = moves, San = written }, fromSave: false);
-            return true;
+            return setup with { StartFen = games[0].StartFen, Moves = moves };
         }
 
         if (!FenOption.TryRead(parse.GetValue(Fen), out var position))
-            return false;
-        if (position is not null)
-            MatchResume.Ask(new SavedMatch { VsComputer = vsComputer, StartFen = Notation.Fen.Write(position) }, fromSave: false);
-        return true;
+            return null;
+        return position is null ? setup : setup with { StartFen = Notation.Fen.Write(position) };
     }
 }

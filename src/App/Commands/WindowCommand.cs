@@ -16,7 +16,10 @@ internal static class WindowCommand
         Open(WindowArguments.From(parse), firstScene, checks);
 
     /// <summary>Opens the window on <paramref name="firstScene"/> as <paramref name="arguments"/> ask.</summary>
-    public static int Open(WindowArguments arguments, string firstScene, StartupChecks checks)
+    public static int Open(WindowArguments arguments, string firstScene, StartupChecks checks) => Open(arguments, firstScene, checks, null);
+
+    /// <summary>Opens the window on <paramref name="firstScene"/>, handing <paramref name="setup"/> to its builder.</summary>
+    public static int Open(WindowArguments arguments, string firstScene, StartupChecks checks, object? setup)
     {
         var dataDirectory = arguments.DataDirectory ?? UserDirectories.Data();
         var demoAds = arguments.Ads == RootOptionsScan.AdNetworks[1];
@@ -27,6 +30,7 @@ internal static class WindowCommand
             OpenLog = () => RunLog.Open(arguments.Verbose),
             RegisterScenes = world => SceneList.RegisterAll(world, matchBringsAds: demoAds && firstScene == SceneList.GamePlay),
             FirstScene = firstScene,
+            FirstSceneSetup = setup,
             Checks = log => SaveCheck.SetAsideUnplayable(dataDirectory, log),
             ConfigDirectory = arguments.ConfigDirectory,
             DataDirectory = arguments.DataDirectory,

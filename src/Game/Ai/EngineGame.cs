@@ -45,12 +45,11 @@ public sealed class EngineGame
     /// </summary>
     public Outcome Play(int openingSeed, int openingPlies, int maxPlies)
     {
-        HomeScreenHandler.vsComp = false;
         host = new HeadlessHost(log: new NullLog());
         try
         {
             SceneList.RegisterAll(host.World);
-            host.Load(SceneList.GamePlay);
+            host.Load(SceneList.GamePlay, new MatchSetup());
             var controller = GameController.Instance;
             controller.playerOne.modSquareTableValue = 7;
             controller.playerTwo.modSquareTableValue = 0;

@@ -50,10 +50,9 @@ public sealed partial class GameController
     /// <summary>The victory display's Replay: a fresh match in the same mode, from this match's own start position.</summary>
     public void ReplayBtnClicked()
     {
-        // A match begun from a given position replays from it; the opening needs no asking.
-        if (record is { } played && played.StartFen != Fen.Opening)
-            MatchResume.Ask(new SavedMatch { VsComputer = HomeScreenHandler.vsComp, StartFen = played.StartFen, Looks = resumed?.Looks ?? new Dictionary<string, string>() }, fromSave: false);
-        Leave(SceneList.GamePlay);
+        // A match begun from a given position replays from it, at this match's level and colour.
+        var again = Setup.Replayed() with { Level = level, PersonPlaysBlack = computerWhite, StartFen = record is { } played && played.StartFen != Fen.Opening ? played.StartFen : null };
+        Leave(SceneList.GamePlay, again);
     }
 
     /// <summary>The victory display's Home: back to the home screen; <paramref name="isExit"/> changes nothing.</summary>
@@ -63,10 +62,10 @@ public sealed partial class GameController
     public void Reset() => SceneManager.Load(0);
 
     // The ad may or may not show (cap, nothing loaded); the scene goes at once either way.
-    private static void Leave(string scene)
+    private static void Leave(string scene, MatchSetup? next = null)
     {
         SFXController.PlaySound("Click");
         FbAdHandler.RequestInterstitialAd();
-        SceneManager.Load(scene);
+        SceneManager.Load(scene, next);
     }
 }

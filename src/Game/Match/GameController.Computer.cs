@@ -31,11 +31,11 @@ public sealed partial class GameController
     /// <summary>The running or last worker search; tests wait for it.</summary>
     internal Task? WorkerSearch { get; private set; }
 
-    // The level and colour of a match against the computer, as the home screen left them.
+    // The level and colour of a match against the computer, as the set-up or the home screen chose them.
     private void ChooseOpponent()
     {
-        level = HomeScreenHandler.vsComp ? OpponentSettings.Level : Level.Normal;
-        computerWhite = HomeScreenHandler.vsComp && OpponentSettings.PersonPlaysBlack;
+        level = Setup.ChosenLevel();
+        computerWhite = Setup.ComputerPlaysWhite();
         searchLimits = Levels.LimitsFor(level);
     }
 

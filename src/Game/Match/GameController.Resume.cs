@@ -1,8 +1,6 @@
-using Chess.Ai;
 using Chess.Notation;
 using Chess.Platform;
 using Chess.Rules;
-using Chess.Saving;
 
 namespace Chess.Match;
 
@@ -11,11 +9,14 @@ public sealed partial class GameController
     /// <summary>Match time before this scene loaded: a continued match's timer goes on from its save.</summary>
     public double elapsedBefore;
 
-    /// <summary>The saved match this one continues, or null for a new match.</summary>
-    public SavedMatch? resumed;
+    /// <summary>What this match is to be, as the scene's load handed it; the home screen's choice when nothing was handed.</summary>
+    public MatchSetup? setup;
+
+    /// <summary>The match's set-up.</summary>
+    public MatchSetup Setup => setup ??= MatchSetup.FromHome();
 
     /// <summary>True when this match continues the save (Continue), not a position or game given to start from.</summary>
-    public bool ContinuesSave { get; private set; }
+    public bool ContinuesSave => Setup.ContinuesSave;
 
     /// <summary>True when the saved match could not be played to its end: a move was not legal, so the match starts anew.</summary>
     public bool ResumeFailed { get; private set; }
@@ -26,28 +27,18 @@ public sealed partial class GameController
     /// <summary>The person's colour against the computer, as the save names it.</summary>
     public string PersonColour => computerWhite ? "black" : "white";
 
-    // The save decides where the match starts and who plays what, not the home screen's choices.
-    private void TakeResume()
+    // A set-up that names a start, moves or the save goes on from there; the plain opening starts as a new match does.
+    private bool GoesOn => Setup is { ContinuesSave: true } or { StartFen: not null } or { Moves.Count: > 0 };
+
+    // The set-up decides where the match starts and who plays what.
+    private void TakeSetup()
     {
-        if (MatchResume.Take() is not var (match, fromSave))
-            return;
-        resumed = match;
-        ContinuesSave = fromSave;
-        startPosition = resumed.StartFen is null ? null : Fen.Parse(resumed.StartFen);
+        if (startPosition is null && Setup.StartFen is { } fen)
+            startPosition = Fen.Parse(fen);
     }
 
-    private void ChooseSavedOpponent()
-    {
-        if (resumed is null || !HomeScreenHandler.vsComp)
-            return;
-        if (resumed.Looks.TryGetValue("level", out var name) && Levels.TryParse(name, out var saved))
-            level = saved;
-        computerWhite = resumed.Looks.GetValueOrDefault("colour") == "black";
-        searchLimits = Levels.LimitsFor(level);
-    }
-
-    // Plays the saved moves at once; the computer moves at once when it is its turn.
-    private void ContinueSaved(SavedMatch saved)
+    // Plays the set-up's moves at once; the computer moves at once when it is its turn.
+    private void ContinueSaved(MatchSetup saved)
     {
         if (!Rebuild(saved.Moves))
         {

@@ -100,15 +100,14 @@ public sealed partial class GameController : Singleton<GameController>
         preventClick.SetActive(false);
         victoryCanvas.SetActive(false);
         ExitPopUp.SetActive(false);
-        TakeResume();
+        TakeSetup();
         ChooseOpponent();
-        ChooseSavedOpponent();
-        SetUpSides(HomeScreenHandler.vsComp);
+        SetUpSides(Setup.VsComputer);
         BeginRecord();
         TurnBoardForColour();
-        if (resumed is not null)
+        if (GoesOn)
         {
-            ContinueSaved(resumed);
+            ContinueSaved(Setup);
             return;
         }
 

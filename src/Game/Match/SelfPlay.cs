@@ -89,12 +89,11 @@ public sealed class SelfPlay
 
     private void PlayOne(Report report)
     {
-        HomeScreenHandler.vsComp = !randomBlack;
         host = new HeadlessHost(log: new NullLog());
         try
         {
             SceneList.RegisterAll(host.World);
-            host.Load(SceneList.GamePlay);
+            host.Load(SceneList.GamePlay, new MatchSetup { VsComputer = !randomBlack });
             report.Games++;
             PlayMatch(report);
         }

@@ -15,7 +15,7 @@ namespace Chess.Presentation;
 public sealed class ViewSwitch : Component
 {
     /// <summary>Squares ("e1") to look at closely, in turn; empty for the ordinary views.</summary>
-    public static IReadOnlyList<string> closeUps = [];
+    public IReadOnlyList<string> closeUps = [];
 
     private Camera camera = null!;
     private (int Width, int Height, float Size) fitted;

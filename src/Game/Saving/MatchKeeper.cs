@@ -39,7 +39,8 @@ public sealed class MatchKeeper : Component
         if (!begun)
             Begin();
         var record = controller.Record;
-        if (record.Version == seenVersion || record.Running is not null)
+        // A move is kept from the frame it is made in, before its slide: closing then keeps it.
+        if (record.Version == seenVersion)
             return;
         seenVersion = record.Version;
         if (record.End is not null)
@@ -52,7 +53,7 @@ public sealed class MatchKeeper : Component
     protected override void OnApplicationQuit()
     {
         // Closing the window keeps the match, with the time played up to now.
-        if (begun && !written && controller.Exists && controller.Record.Running is null)
+        if (begun && !written && controller.Exists)
             Save();
     }
 
@@ -67,13 +68,13 @@ public sealed class MatchKeeper : Component
             games = new GameFiles(directory, Engine.Require.Log);
         }
 
-        if (controller.resumed is { } resumed && controller.ContinuesSave)
-            Resumed(resumed);
+        if (controller.ContinuesSave)
+            Resumed(controller.Setup);
         else if (save?.Read() is { } earlier)
             ArchiveEarlier(earlier);
     }
 
-    private void Resumed(SavedMatch resumed)
+    private void Resumed(MatchSetup resumed)
     {
         if (controller.ResumeFailed)
             save?.KeepAside("one of its moves is not legal there");

@@ -19,11 +19,20 @@ namespace Chess.Scenes;
 public static class GamePlayScene
 {
     /// <summary>Creates the scene's objects in the current world, with the opening position.</summary>
-    public static void Build() => Build(null);
+    public static void Build() => Build(null, null);
 
     /// <summary>Creates the scene's objects; <paramref name="start"/> replaces the opening position when given.</summary>
-    public static void Build(IStartPosition? start)
+    public static void Build(IStartPosition? start) => Build(null, start);
+
+    /// <summary>
+    /// Creates the scene's objects for the match <paramref name="setup"/> describes (null: the home
+    /// screen's choice); <paramref name="start"/> replaces its start position when given. The
+    /// set-up's mode becomes the home screen's <c>vsComp</c>, which the match's rules code reads.
+    /// </summary>
+    public static void Build(MatchSetup? setup, IStartPosition? start)
     {
+        setup ??= MatchSetup.FromHome();
+        HomeScreenHandler.vsComp = setup.VsComputer;
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = new Vector3(GameLayout.ContainerCenter, -10);
         camera.AddComponent<Camera>(c =>
@@ -33,7 +42,7 @@ public static class GamePlayScene
         });
         camera.AddComponent<CameraSizeHandler>();
         camera.AddComponent<CameraShake>();
-        camera.AddComponent<ViewSwitch>();
+        camera.AddComponent<ViewSwitch>(v => v.closeUps = setup.CloseUps);
 
         var sfx = new GameObject("SFXController");
         sfx.AddComponent<AudioSource>();
@@ -50,7 +59,7 @@ public static class GamePlayScene
         BoardArt.Hover(flip);
 
         LookToggle toggle = null!;
-        var ui = MatchUi.Build(() => toggle.Toggle(), flip.Flip);
+        var ui = MatchUi.Build(setup, () => toggle.Toggle(), flip.Flip);
         toggle = new GameObject("LookToggle").AddComponent<LookToggle>(t => t.label = ui.LookLabel);
         ui.Panel.Status.GameObject.AddComponent<MatchStatusView>(v =>
         {
@@ -87,6 +96,7 @@ public static class GamePlayScene
             g.blackKing = MatchUi.BlackKing;
             g.preventClick = ui.PreventClick;
             g.startPosition = start;
+            g.setup = setup;
         });
         var browser = new GameObject("PositionBrowser").AddComponent<PositionBrowser>(b =>
         {

@@ -1,4 +1,5 @@
 using Chess.Ads;
+using Chess.Match;
 using Chess.Platform;
 
 namespace Chess.Scenes;
@@ -22,12 +23,12 @@ public static class SceneList
     public static void RegisterAll(World world, bool matchBringsAds)
     {
         world.Register(HomeScreen, HomeScreenScene.Build);
-        world.Register(GamePlay, matchBringsAds ? GamePlayWithAds : GamePlayScene.Build);
+        world.Register(GamePlay, matchBringsAds ? GamePlayWithAds : setup => GamePlayScene.Build(setup as MatchSetup, null));
     }
 
-    private static void GamePlayWithAds()
+    private static void GamePlayWithAds(object? setup)
     {
-        GamePlayScene.Build();
+        GamePlayScene.Build(setup as MatchSetup, null);
         AdScene.AddFacade();
     }
 }

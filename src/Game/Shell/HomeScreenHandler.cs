@@ -1,3 +1,4 @@
+using Chess.Match;
 using Chess.Platform;
 using Chess.Saving;
 using Chess.Scenes;
@@ -73,8 +74,7 @@ public sealed class HomeScreenHandler : Component
             return;
         SFXController.PlaySound("Click");
         vsComp = saved.VsComputer;
-        MatchResume.Ask(saved);
-        SceneManager.Load(SceneList.GamePlay);
+        SceneManager.Load(SceneList.GamePlay, MatchSetup.Continuing(saved));
     }
 
     /// <inheritdoc/>

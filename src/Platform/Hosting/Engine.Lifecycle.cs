@@ -118,8 +118,10 @@ public sealed partial class Engine
 
         if (World.PendingScene is { } next)
         {
+            var setup = World.PendingSetup;
             World.PendingScene = null;
-            LoadScene(next);
+            World.PendingSetup = null;
+            LoadScene(next, setup);
         }
     }
 
@@ -180,7 +182,7 @@ public sealed partial class Engine
         Scheduler.CancelAll(c);
     }
 
-    private void LoadScene(string name)
+    private void LoadScene(string name, object? setup)
     {
         var build = World.BuilderOf(name);
         foreach (var root in World.RootsNotKept())
@@ -188,7 +190,7 @@ public sealed partial class Engine
         FlushDestroys();
         SceneLoadedAt = clock.Now;
         World.MarkLoaded(name);
-        build();
+        build(setup);
     }
 
     private List<Component> SnapshotLive()

@@ -138,9 +138,13 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>Loads a scene at once, outside any frame (hosts use it for the first scene).</summary>
-    public void LoadSceneNow(string name)
+    public void LoadSceneNow(string name) => LoadSceneNow(name, null);
+
+    /// <summary>Loads a scene at once, outside any frame, handing <paramref name="setup"/> to its builder.</summary>
+    public void LoadSceneNow(string name, object? setup)
     {
         World.PendingScene = name;
+        World.PendingSetup = setup;
         EndOfFrame();
     }
 

@@ -51,10 +51,20 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Loads a scene at once and runs its first frame (zero seconds long).</summary>
-    public void Load(string name)
+    public void Load(string name) => Load(name, null);
+
+    /// <summary>Loads a scene at once, handing <paramref name="setup"/> to its builder, and runs its first frame.</summary>
+    public void Load(string name, object? setup)
     {
-        Engine.LoadSceneNow(name);
+        Engine.LoadSceneNow(name, setup);
         Step(0);
+    }
+
+    /// <summary>Registers a scene whose builder takes what its load hands it.</summary>
+    public HeadlessHost Register(string name, Action<object?> build)
+    {
+        World.Register(name, build);
+        return this;
     }
 
     /// <summary>Moves the clock by <paramref name="seconds"/> and runs one frame.</summary>

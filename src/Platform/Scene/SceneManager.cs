@@ -4,12 +4,16 @@ namespace Chess.Platform;
 public static class SceneManager
 {
     /// <summary>Loads the named scene at the end of this frame; everything not kept across loads goes.</summary>
-    public static void Load(string name)
+    public static void Load(string name) => Load(name, null);
+
+    /// <summary>Loads the named scene at the end of this frame and hands <paramref name="setup"/> to its builder.</summary>
+    public static void Load(string name, object? setup)
     {
         var world = Engine.Require.World;
         if (world.IndexOf(name) < 0)
             throw new InvalidOperationException($"Scene \"{name}\" is not in the scene list.");
         world.PendingScene = name;
+        world.PendingSetup = setup;
     }
 
     /// <summary>Loads the scene at <paramref name="index"/> of the scene list at the end of this frame.</summary>

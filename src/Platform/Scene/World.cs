@@ -7,7 +7,7 @@ namespace Chess.Platform;
 public sealed class World
 {
     private readonly List<GameObject> roots = [];
-    private readonly List<(string Name, Action Build)> sceneList = [];
+    private readonly List<(string Name, Action<object?> Build)> sceneList = [];
 
     /// <summary>Name of the scene loaded last, or the empty string before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
@@ -20,8 +20,17 @@ public sealed class World
 
     internal string? PendingScene { get; set; }
 
+    // What the pending load hands to its scene's builder.
+    internal object? PendingSetup { get; set; }
+
     /// <summary>Adds a scene to the end of the scene list; <paramref name="build"/> creates its objects.</summary>
-    public void Register(string name, Action build)
+    public void Register(string name, Action build) => Register(name, _ => build());
+
+    /// <summary>
+    /// Adds a scene to the end of the scene list; <paramref name="build"/> creates its objects from
+    /// what the load hands it (null when the load gives nothing).
+    /// </summary>
+    public void Register(string name, Action<object?> build)
     {
         if (IndexOf(name) >= 0)
             throw new InvalidOperationException($"Scene \"{name}\" is registered twice.");
@@ -129,7 +138,7 @@ public sealed class World
 
     internal List<GameObject> RootsNotKept() => roots.FindAll(r => !r.KeptAcrossLoads);
 
-    internal Action BuilderOf(string name) =>
+    internal Action<object?> BuilderOf(string name) =>
         sceneList.Find(s => s.Name == name).Build
         ?? throw new InvalidOperationException($"Scene \"{name}\" is not in the scene list.");
 

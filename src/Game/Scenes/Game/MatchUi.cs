@@ -29,14 +29,15 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
     public UiText LookLabel => Panel.LookLabel;
 
     /// <summary>
-    /// Builds the side panel, the exit pop-up, the victory display and the click-blocking overlay.
+    /// Builds the side panel for the match <paramref name="setup"/> describes, the exit pop-up, the
+    /// victory display and the click-blocking overlay.
     /// The buttons reach the scene's match controller when pressed; <paramref name="toggleLook"/>
     /// switches the figures between their two looks and <paramref name="flip"/> turns the board.
     /// </summary>
-    public static MatchUi Build(Action toggleLook, Action flip)
+    public static MatchUi Build(MatchSetup setup, Action toggleLook, Action flip)
     {
-        var mode = HomeScreenHandler.vsComp ? "You play white against the computer" : "Two players";
-        var panel = SidePanel.Build(mode, toggleLook, flip, () => Controller.backBtnClicked());
+        var mode = setup.VsComputer ? "You play white against the computer" : "Two players";
+        var panel = SidePanel.Build(mode, setup.VsComputer, toggleLook, flip, () => Controller.backBtnClicked());
         var (exit, message) = ExitPopUpOf();
         var (victory, winner, looser, card, reason) = VictoryOf();
         var preventClick = UiKit.Panel(null, "PreventClick", UiPlace.Fill, Color.Clear, layer: PreventClickLayer);

@@ -35,7 +35,7 @@ public static class SidePanel
     private const float LineY = 398, FieldY = 440, ButtonsY = 484, KeysY = ButtonsY + 4 * (ButtonHeight + ButtonGap);
 
     /// <summary>Builds the panel; the buttons call the given actions.</summary>
-    public static SidePanelParts Build(string mode, Action toggleLook, Action flip, Action back)
+    public static SidePanelParts Build(string mode, bool vsComputer, Action toggleLook, Action flip, Action back)
     {
         var size = GameLayout.PanelSize;
         var panel = UiKit.Card(null, "SidePanel", UiPlace.Centered(GameLayout.PanelOffset, size), MatchUi.PanelLayer);
@@ -43,7 +43,7 @@ public static class SidePanel
         panel.GetComponent<UiRect>()!.InView = true;
         var inner = size.X - 2 * Margin;
         var modeText = UiKit.Label(panel, "Mode", Top(0, ModeY, inner, 24), mode, 18, UiPalette.MutedText);
-        if (HomeScreenHandler.vsComp)
+        if (vsComputer)
             modeText.GameObject.AddComponent<OpponentLabel>(l => l.label = modeText);
         var captured = SidesBlock(panel);
         UiKit.Panel(panel, "TopRule", Top(0, TopRuleY, inner, 2), UiPalette.SurfaceEdge);
