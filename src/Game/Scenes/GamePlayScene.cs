@@ -31,7 +31,7 @@ public static class GamePlayScene
     /// </summary>
     public static void Build(MatchSetup? setup, IStartPosition? start)
     {
-        setup ??= MatchSetup.FromHome();
+        setup ??= SceneManager.LoadingSetup as MatchSetup ?? MatchSetup.FromHome();
         HomeScreenHandler.vsComp = setup.VsComputer;
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = new Vector3(GameLayout.ContainerCenter, -10);

@@ -190,7 +190,15 @@ public sealed partial class Engine
         FlushDestroys();
         SceneLoadedAt = clock.Now;
         World.MarkLoaded(name);
-        build(setup);
+        World.LoadingSetup = setup;
+        try
+        {
+            build(setup);
+        }
+        finally
+        {
+            World.LoadingSetup = null;
+        }
     }
 
     private List<Component> SnapshotLive()

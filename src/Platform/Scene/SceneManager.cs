@@ -19,6 +19,9 @@ public static class SceneManager
     /// <summary>Loads the scene at <paramref name="index"/> of the scene list at the end of this frame.</summary>
     public static void Load(int index) => Load(Engine.Require.World.NameAt(index));
 
+    /// <summary>What the load under way handed to its scene: a builder that takes no argument finds it here.</summary>
+    public static object? LoadingSetup => Engine.Require.World.LoadingSetup;
+
     /// <summary>Name of the loaded scene.</summary>
     public static string ActiveSceneName => Engine.Require.World.ActiveSceneName;
 

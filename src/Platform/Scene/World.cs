@@ -23,6 +23,9 @@ public sealed class World
     // What the pending load hands to its scene's builder.
     internal object? PendingSetup { get; set; }
 
+    /// <summary>What the load under way handed to its scene (null outside a load, or when it handed nothing).</summary>
+    public object? LoadingSetup { get; internal set; }
+
     /// <summary>Adds a scene to the end of the scene list; <paramref name="build"/> creates its objects.</summary>
     public void Register(string name, Action build) => Register(name, _ => build());
 
