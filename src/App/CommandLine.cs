@@ -174,6 +174,7 @@ internal static partial class CommandLine
         ("selfplay", _ => SelfPlayCommand.Build()),
         ("bestmove", _ => BestMoveCommand.Build()),
         ("match", _ => MatchCommand.Build()),
+        ("uci", _ => UciCommand.Build()),
         ("install", _ => InstallCommand.Build()),
         ("uninstall", _ => InstallCommand.BuildUninstall()),
     ];

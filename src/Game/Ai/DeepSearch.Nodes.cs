@@ -111,6 +111,7 @@ public sealed partial class DeepSearch
     {
         if (OutOfBudget())
             return 0;
+        selectiveDepth = Math.Max(selectiveDepth, ply);
         var pos = position;
         var buffer = buffers[ply];
         var marks = pos.Marks;

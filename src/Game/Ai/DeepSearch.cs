@@ -91,6 +91,7 @@ public sealed partial class DeepSearch
         limits = searchLimits;
         cancel = cancellation;
         nodes = 0;
+        selectiveDepth = 0;
         stopped = false;
         clock.Restart();
         table.Clear();
@@ -106,7 +107,7 @@ public sealed partial class DeepSearch
             if (!complete)
                 break;
             depth = d;
-            if (Math.Abs(score) >= MateScore - MaxPly || rootCount == 1)
+            if (!Reported(d, score) || Math.Abs(score) >= MateScore - MaxPly || rootCount == 1)
                 break;
         }
 

@@ -24,6 +24,16 @@ internal sealed class TranspositionTable
         mask = (ulong)entries.Length - 1;
     }
 
+    /// <summary>The largest bit count whose table fits in <paramref name="megabytes"/> MB (at least 10, at most 26).</summary>
+    public static int BitsFor(int megabytes)
+    {
+        var entries = (long)Math.Max(megabytes, 0) * 1024 * 1024 / System.Runtime.CompilerServices.Unsafe.SizeOf<Entry>();
+        var bits = 10;
+        while (bits < 26 && (1L << (bits + 1)) <= entries)
+            bits++;
+        return bits;
+    }
+
     /// <summary>Forgets everything.</summary>
     /// <remarks>
     /// A table that holds nothing is left alone: clearing the tens of megabytes of a new one would
