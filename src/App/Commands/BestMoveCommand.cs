@@ -6,7 +6,7 @@ using Chess.Notation;
 namespace Chess.App;
 
 /// <summary>
-/// <c>chess bestmove [--fen FEN] [--level L] [--verbose] [--repeat N]</c>: the move the computer's search plays
+/// <c>chess bestmove [--fen FEN] [--level L] [--seed S] [--verbose] [--repeat N]</c>: the move the computer's search plays
 /// for the side to move, in long algebraic form. Each side reads the tables from its own end of the board.
 /// </summary>
 internal static class BestMoveCommand
@@ -21,13 +21,14 @@ internal static class BestMoveCommand
         var nodes = new Option<long>("--nodes") { Description = "Hard and Master: a move budget instead of the time (Master four times it); repeatable.", HelpName = "N" };
         var depth = new Option<int>("--depth") { Description = "Hard and Master: search this many plies deep, no time limit; repeatable.", HelpName = "D" };
         var verbose = new Option<bool>("--verbose") { Description = "Also write the score, the effort and the time taken to stderr." };
+        var seed = new Option<int?>("--seed") { Description = "Hard and Master: in a match's first plies, choose among the moves near the best by this seed, as in a match; without it the answer repeats.", HelpName = "S" };
         var repeat = new Option<int>("--repeat") { Description = "Search this many times in a row from the same position, to time the first search against later ones (with --verbose a line each).", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, level, nodes, depth, verbose, repeat };
-        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(level)!, parse.GetValue(nodes), parse.GetValue(depth), parse.GetValue(verbose), parse.GetValue(repeat)));
+        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, level, nodes, depth, seed, verbose, repeat };
+        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(level)!, parse.GetValue(nodes), parse.GetValue(depth), parse.GetValue(seed), parse.GetValue(verbose), parse.GetValue(repeat)));
         return command;
     }
 
-    private static int Run(string? fenText, string levelText, long nodes, int depth, bool verbose, int repeat)
+    private static int Run(string? fenText, string levelText, long nodes, int depth, int? seed, bool verbose, int repeat)
     {
         if (!LevelOption.TryRead("--level", levelText, out var level))
             return CommandLine.UsageError;
@@ -71,8 +72,10 @@ internal static class BestMoveCommand
 
             // The search only reads the match, so every repetition starts from the same position.
             string? chosen = null;
+            // With a seed the plies played before the position count as in a match, from its move number.
+            var ply = seed is null ? -1 : position is null ? 0 : ((position.Fullmove - 1) * 2) + (position.WhiteToMove ? 0 : 1);
             for (var i = 0; i < repeat; i++)
-                chosen = level == Level.Normal ? RunNormal(mover, other, verbose) : RunLevel(level, nodes, depth, mover, other, verbose);
+                chosen = level == Level.Normal ? RunNormal(mover, other, verbose) : RunLevel(level, nodes, depth, seed ?? 1, ply, mover, other, verbose);
             Console.Out.WriteLine(chosen);
             return 0;
         }
@@ -90,12 +93,12 @@ internal static class BestMoveCommand
         return MoveText.Of(search.pieceToMove!, search.bestMove!);
     }
 
-    private static string RunLevel(Level level, long nodes, int depth, Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
+    private static string RunLevel(Level level, long nodes, int depth, int seed, int ply, Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
     {
-        var opponent = new Opponent(level, nodes);
+        var opponent = new Opponent(level, nodes, seed);
         if (depth > 0)
             opponent.Limits = new SearchLimits(Depth: depth, Nodes: nodes);
-        var (piece, move) = opponent.Choose(mover, other)!.Value;
+        var (piece, move) = opponent.Choose(mover, other, ply)!.Value;
         if (verbose && opponent.Last is { } found)
             Console.Error.WriteLine($"score {found.Score}, depth {found.Depth}, nodes {found.Nodes}, nodes/s {found.NodesPerSecond:0}, {found.Elapsed.TotalMilliseconds:0.00} ms");
         return MoveText.Of(piece, move);

@@ -100,6 +100,8 @@ internal sealed class UciSession : IDisposable
                 break;
             case "ucinewgame":
                 Settle();
+                // The positions of the last game are no repetitions in the next.
+                deep?.ForgetGame();
                 SetPosition(null, []);
                 break;
             case "position":

@@ -2,6 +2,9 @@ namespace Chess.Ai;
 
 public sealed partial class DeepSearch
 {
+    // Quiet moves tried at most near the leaves, by remaining depth, before the rest are skipped.
+    private static readonly int[] LateMoveCount = [0, 5, 9, 15];
+
     // Negamax from side s's view; ply counts from the root, depth is what remains.
     private int Node(int ply, int s, int depth, int alpha, int beta, bool allowNull)
     {
@@ -11,32 +14,59 @@ public sealed partial class DeepSearch
             return 0;
         var pos = position;
         var key = pos.Hash(s);
+        lineKeys[ply] = key;
+        var prune = limits.Prune;
+        if (prune)
+        {
+            if (IsRepetition(ply, key))
+                return 0;
+            // No line from here can beat a win already found nearer the root.
+            alpha = Math.Max(alpha, -(MateScore - ply));
+            beta = Math.Min(beta, MateScore - ply - 1);
+            if (alpha >= beta)
+                return alpha;
+        }
+
         var tableMove = 0;
-        if (limits.UseTable && table.TryGet(key, out var entry))
+        if (limits.UseTable && table!.TryGet(key, out var entry))
         {
             tableMove = entry.Move;
-            if ((entry.Depth == depth || (limits.Prune && entry.Depth > depth)) && Usable(entry, FromTable(entry.Score, ply), alpha, beta, out var stored))
+            if ((entry.Depth == depth || (prune && entry.Depth > depth)) && Usable(entry, FromTable(entry.Score, ply), alpha, beta, out var stored))
                 return stored;
         }
 
         var inCheck = pos.InCheck(s);
-        if (limits.Prune && allowNull && !inCheck && depth >= 3 && beta < MateScore - MaxPly && pos.HasOfficers(s))
+        var pvNode = beta - alpha > 1;
+        var eval = -Infinity;
+        if (prune && !inCheck)
         {
-            var marks = pos.Marks;
-            // Passing lets the other side's double-step marks lapse, as any move of ours would.
-            pos.ClearMarks(1 - s);
-            var nullScore = -Node(ply + 1, 1 - s, depth - 3, -beta, -beta + 1, false);
-            pos.RestoreMarks(marks);
-            if (stopped)
-                return 0;
-            if (nullScore >= beta)
-                return beta;
+            eval = Evaluate(s);
+            // Far above what the other side can hope for, with little depth left to turn it.
+            if (!pvNode && depth <= 6 && eval - (90 * depth) >= beta && Math.Abs(beta) < Forced)
+                return eval;
+            if (!pvNode && allowNull && depth >= 3 && eval >= beta && Math.Abs(beta) < Forced && pos.HasOfficers(s))
+            {
+                var reduction = 3 + (depth / 4) + Math.Min(3, (eval - beta) / 200);
+                var marks = pos.Marks;
+                // Passing lets the other side's double-step marks lapse, as any move of ours would.
+                pos.ClearMarks(1 - s);
+                var floor = repetitionFloor;
+                repetitionFloor = ply + 1;
+                lineKeys[ply + 1] = 0;
+                var nullScore = -Node(ply + 1, 1 - s, depth - 1 - reduction, -beta, -beta + 1, false);
+                repetitionFloor = floor;
+                pos.RestoreMarks(marks);
+                if (stopped)
+                    return 0;
+                if (nullScore >= beta)
+                    return nullScore >= Forced ? beta : nullScore;
+            }
         }
 
-        return Children(ply, s, depth, alpha, beta, key, tableMove, inCheck);
+        return Children(ply, s, depth, alpha, beta, key, tableMove, inCheck, eval);
     }
 
-    private int Children(int ply, int s, int depth, int alpha, int beta, ulong key, int tableMove, bool inCheck)
+    private int Children(int ply, int s, int depth, int alpha, int beta, ulong key, int tableMove, bool inCheck, int eval)
     {
         var pos = position;
         var buffer = buffers[ply];
@@ -51,14 +81,32 @@ public sealed partial class DeepSearch
             return -(MateScore - ply);
         }
 
-        int best = -Infinity, bestMove = 0, startAlpha = alpha;
+        var prune = limits.Prune;
+        var pvNode = beta - alpha > 1;
+        // Near the leaves, far below alpha: only moves that take, promote or check can still help.
+        var futile = prune && !inCheck && !pvNode && depth <= 3 && eval + 100 + (120 * depth) <= alpha;
+        int best = -Infinity, bestMove = 0, startAlpha = alpha, quiets = 0;
         for (var k = 0; k < count; k++)
         {
             var (move, index) = PickNext(ply, k, count);
             var quiet = IsQuiet(move);
+            var killer = move == killers[ply * 2] || move == killers[(ply * 2) + 1];
             var captured = pos.Make(s, index, move, out var extra);
+            var check = prune && pos.InCheck(1 - s);
+            if (prune && quiet && !check && !inCheck && k > 0 && best > -Forced)
+            {
+                quiets++;
+                if (futile || (depth <= 3 && !pvNode && quiets > LateMoveCount[depth]))
+                {
+                    pos.Unmake(s, index, move, captured, extra);
+                    continue;
+                }
+            }
+
             nodes++;
-            var score = Child(ply, s, depth, alpha, beta, k, quiet && !inCheck);
+            var next = depth - 1 + (check && ply < 2 * iterationDepth ? 1 : 0);
+            var reduction = prune && quiet && !check && !inCheck && !killer && depth >= 3 && k >= 3 ? Reduction(depth, k, pvNode) : 0;
+            var score = Child(ply, s, next, alpha, beta, k, reduction);
             pos.Unmake(s, index, move, captured, extra);
             if (stopped)
             {
@@ -71,6 +119,7 @@ public sealed partial class DeepSearch
                 (best, bestMove) = (score, move);
                 if (score > alpha)
                     alpha = score;
+
                 if (alpha >= beta)
                 {
                     if (quiet)
@@ -84,35 +133,47 @@ public sealed partial class DeepSearch
         if (limits.UseTable)
         {
             var bound = best <= startAlpha ? TranspositionTable.Upper : best >= beta ? TranspositionTable.Lower : TranspositionTable.Exact;
-            table.Store(key, bestMove, ToTable(best, ply), depth, bound);
+            table!.Store(key, bestMove, ToTable(best, ply), depth, bound);
         }
 
         return best;
     }
 
     // The first move with the full window; later ones first prove themselves in a null window,
-    // late quiet ones one ply shallower, and are searched again when they might be better.
-    private int Child(int ply, int s, int depth, int alpha, int beta, int k, bool reducible)
+    // late quiet ones shallower, and are searched again when they might be better.
+    private int Child(int ply, int s, int next, int alpha, int beta, int k, int reduction)
     {
         if (k == 0)
-            return -Node(ply + 1, 1 - s, depth - 1, -beta, -alpha, true);
-        var reduction = limits.Prune && reducible && depth >= 3 && k >= 4 ? 1 : 0;
-        var score = -Node(ply + 1, 1 - s, depth - 1 - reduction, -alpha - 1, -alpha, true);
+            return -Node(ply + 1, 1 - s, next, -beta, -alpha, true);
+        reduction = Math.Min(reduction, next - 1);
+        var score = -Node(ply + 1, 1 - s, next - Math.Max(0, reduction), -alpha - 1, -alpha, true);
         if (!stopped && score > alpha && reduction > 0)
-            score = -Node(ply + 1, 1 - s, depth - 1, -alpha - 1, -alpha, true);
+            score = -Node(ply + 1, 1 - s, next, -alpha - 1, -alpha, true);
         if (!stopped && score > alpha && score < beta)
-            score = -Node(ply + 1, 1 - s, depth - 1, -beta, -alpha, true);
+            score = -Node(ply + 1, 1 - s, next, -beta, -alpha, true);
         return score;
     }
 
-    // Captures and promotions only, until the position is quiet; standing pat is always allowed,
-    // except that a side without a legal move has lost.
+    // Captures and promotions only, until the position is quiet. Out of check the side to move may
+    // stand on the position's score, unless it has no legal move, which loses; in check it must
+    // answer. Captures that lose material are left out.
     private int Quiesce(int ply, int s, int alpha, int beta)
     {
         if (OutOfBudget())
             return 0;
         selectiveDepth = Math.Max(selectiveDepth, ply);
         var pos = position;
+        var prune = limits.Prune;
+        var inCheck = prune && pos.InCheck(s);
+        var best = -Infinity;
+        if (!inCheck)
+        {
+            best = Evaluate(s);
+            // The quick look at the king's steps proves a move in most positions without listing them all.
+            if ((best >= beta || ply >= MaxPly) && prune && pos.KingCanStep(s))
+                return best;
+        }
+
         var buffer = buffers[ply];
         var marks = pos.Marks;
         pos.SaveLists(buffer.SavedLists);
@@ -124,7 +185,6 @@ public sealed partial class DeepSearch
             return -(MateScore - ply);
         }
 
-        var best = s == 0 ? pos.Score() : -pos.Score();
         if (best >= beta || ply >= MaxPly)
         {
             Leave(buffer, marks);
@@ -132,10 +192,12 @@ public sealed partial class DeepSearch
         }
 
         alpha = Math.Max(alpha, best);
-        var count = Collect(ply, buffer, s, 0, capturesOnly: true);
+        var count = Collect(ply, buffer, s, 0, capturesOnly: !inCheck);
         for (var k = 0; k < count; k++)
         {
             var (move, index) = PickNext(ply, k, count);
+            if (prune && !inCheck && orderScore[ply][k] < CaptureScore)
+                break;
             var captured = pos.Make(s, index, move, out var extra);
             nodes++;
             var score = -Quiesce(ply + 1, 1 - s, -beta, -alpha);
@@ -153,6 +215,13 @@ public sealed partial class DeepSearch
 
         Leave(buffer, marks);
         return stopped ? 0 : best;
+    }
+
+    // The position's score for side s: the pieces on their tables, and what the tables cannot see.
+    private int Evaluate(int s)
+    {
+        var score = position.Score() + position.EndgameTerms();
+        return s == 0 ? score : -score;
     }
 
     private static bool HasAnyMove(MoveBuffer buffer, int pieces)
@@ -183,8 +252,8 @@ public sealed partial class DeepSearch
 
     // Forced results are stored as distances from the node, so a transposition at another ply reads them right.
     private static int ToTable(int score, int ply) =>
-        score >= MateScore - MaxPly ? score + ply : score <= -(MateScore - MaxPly) ? score - ply : score;
+        score >= Forced ? score + ply : score <= -Forced ? score - ply : score;
 
     private static int FromTable(int score, int ply) =>
-        score >= MateScore - MaxPly ? score - ply : score <= -(MateScore - MaxPly) ? score + ply : score;
+        score >= Forced ? score - ply : score <= -Forced ? score + ply : score;
 }

@@ -6,6 +6,13 @@ public sealed partial class DeepSearch
     private const int TableMoveScore = 1 << 30, CaptureScore = 1 << 26, FirstKillerScore = 1 << 25, SecondKillerScore = (1 << 25) - 1;
     private const int HistoryCap = 1 << 24;
 
+    // Below every quiet move: captures that lose material in the exchange that follows.
+    private const int LosingCaptureScore = -(1 << 20);
+
+    // Plies a late quiet move is searched less, by remaining depth and by its place in the order:
+    // growing with both, as a late move in a deep search is rarely the best.
+    private static readonly int[] Reductions = BuildReductions();
+
     // Victim and attacker weights by piece kind, in the order of PieceType: pawn, king, queen, knight, bishop, rook.
     private static readonly int[] Weight = [1, 50, 9, 3, 3, 5];
 
@@ -48,7 +55,7 @@ public sealed partial class DeepSearch
                     continue;
                 moves[n] = move;
                 index[n] = i;
-                score[n++] = move == tableMove ? TableMoveScore : quiet ? QuietScore(ply, s, move) : CaptureOrder(move);
+                score[n++] = move == tableMove ? TableMoveScore : quiet ? QuietScore(ply, s, move) : CaptureOrder(s, move);
             }
         }
 
@@ -65,13 +72,37 @@ public sealed partial class DeepSearch
     }
 
     // Most valuable victim first, then the least valuable attacker; promotions count the queen.
-    private int CaptureOrder(int move)
+    // A capture by a piece worth more than its victim that loses the exchange comes after the quiet moves.
+    private int CaptureOrder(int s, int move)
     {
         var victim = position.KindOn(SearchMove.To(move));
         var value = victim < 0 ? 1 : Weight[victim];
-        if (SearchMove.Kind(move) == SearchMove.Promotion)
+        var promotion = SearchMove.Kind(move) == SearchMove.Promotion;
+        if (promotion)
             value += 8;
-        return CaptureScore + (value * 64) - Weight[position.KindOn(SearchMove.From(move))];
+        var attacker = Weight[position.KindOn(SearchMove.From(move))];
+        var order = (value * 64) - attacker;
+        if (limits.Prune && (attacker > value || promotion) && position.Exchange(s, move) < 0)
+            return LosingCaptureScore + order;
+        return CaptureScore + order;
+    }
+
+    private static int[] BuildReductions()
+    {
+        var table = new int[64 * 64];
+        for (var d = 1; d < 64; d++)
+        {
+            for (var k = 1; k < 64; k++)
+                table[(d * 64) + k] = (int)(0.75 + (Math.Log(d) * Math.Log(k) / 2.25));
+        }
+
+        return table;
+    }
+
+    private static int Reduction(int depth, int k, bool pvNode)
+    {
+        var r = Reductions[(Math.Min(depth, 63) * 64) + Math.Min(k, 63)];
+        return pvNode ? Math.Max(0, r - 1) : r;
     }
 
     private bool IsQuiet(int move)
@@ -118,7 +149,7 @@ public sealed partial class DeepSearch
     {
         var keys = orderScore[0];
         for (var k = 0; k < rootCount; k++)
-            keys[k] = IsQuiet(rootMoves[k]) ? 0 : CaptureOrder(rootMoves[k]);
+            keys[k] = IsQuiet(rootMoves[k]) ? 0 : CaptureOrder(0, rootMoves[k]);
         for (var k = 1; k < rootCount; k++)
         {
             int key = keys[k], move = rootMoves[k], index = rootIndex[k], j = k - 1;

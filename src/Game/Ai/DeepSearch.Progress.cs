@@ -36,7 +36,7 @@ public sealed partial class DeepSearch
         {
             var s = ply & 1;
             var key = pos.Hash(s);
-            if (!seen.Add(key) || !table.TryGet(key, out var entry))
+            if (!seen.Add(key) || !table!.TryGet(key, out var entry))
                 break;
             var buffer = buffers[ply];
             var marks = pos.Marks;

@@ -11,6 +11,7 @@ public sealed partial class DeepSearch
     {
         if (rootCount == 0)
             return null;
+        Prepare();
         clock.Restart();
         var pos = position;
         var scores = orderScore[0];

@@ -4,14 +4,17 @@ using Chess.Rules;
 namespace Chess.Ai;
 
 /// <summary>
-/// The deeper opponent: iterative deepening alpha-beta over the search's own copy of a position,
-/// with a table of positions already searched, the best move of the last iteration first, then
-/// captures by victim and attacker, then moves that refuted a sibling, and a capture search at the
-/// leaves. A side without a legal move has lost, in check or not.
+/// The deeper opponent: iterative deepening principal-variation search over the search's own copy
+/// of a position, with a table of positions already searched that lasts the match, the best move
+/// of the last iteration first, then winning captures, moves that refuted a sibling, the rest by
+/// their history, and a capture search at the leaves. A side without a legal move has lost, in
+/// check or not; a win comes sooner the better, a loss later; a position met before in the match
+/// or in the line is no progress and scores zero.
 /// </summary>
 /// <remarks>
-/// <see cref="Load"/> copies the position and runs on the frame loop; <see cref="Search"/> touches
-/// nothing but this object, so it may run on a worker thread, one search at a time.
+/// <see cref="Load"/> copies the position and runs on the frame loop; <see cref="Prepare"/> and
+/// <see cref="Search"/> touch nothing but this object, so they may run on a worker thread, one
+/// search at a time. <see cref="Stop"/> may be called from any thread.
 /// </remarks>
 public sealed partial class DeepSearch
 {
@@ -25,9 +28,12 @@ public sealed partial class DeepSearch
     public const int MateScore = 1_000_000;
 
     private const int Infinity = MateScore + 1;
+    private const int Forced = MateScore - MaxPly;
 
+    private readonly object preparing = new();
+    private readonly int tableBits;
     private readonly SearchPosition position = new();
-    private readonly TranspositionTable table;
+    private TranspositionTable? table;
     private readonly MoveBuffer[] buffers = new MoveBuffer[MaxPly + 1];
     private readonly int[] rootMoves = new int[MoveListSize];
     private readonly int[] rootIndex = new int[MoveListSize];
@@ -40,25 +46,60 @@ public sealed partial class DeepSearch
     private CancellationToken cancel;
     private long nodes;
     private bool stopped;
+    private volatile bool stopAsked;
+    private int iterationDepth;
 
-    /// <summary>A search with a table of 2^<paramref name="tableBits"/> entries.</summary>
+    /// <summary>A search with a table of 2^<paramref name="tableBits"/> entries, made by <see cref="Prepare"/> or the first search.</summary>
     public DeepSearch(int tableBits = 20)
     {
+        this.tableBits = tableBits;
         Zobrist.Build();
-        table = new TranspositionTable(tableBits);
-        for (var i = 0; i < buffers.Length; i++)
-            buffers[i] = new MoveBuffer();
-        InitOrdering();
     }
 
     /// <summary>Legal moves at the root.</summary>
     public int RootMoveCount => rootCount;
 
+    /// <summary>The managed id of the thread that made this search's table, 0 before it is made.</summary>
+    internal int TableThread { get; private set; }
+
+    /// <summary>Tables this search has made: one at most, whatever the number of searches.</summary>
+    internal int TableCount { get; private set; }
+
+    /// <summary>
+    /// Makes the table and the per-ply buffers now, if not yet. Meant for a worker thread at the
+    /// start of a match: the table is tens of megabytes the memory system hands over page by page.
+    /// A search started meanwhile waits for it.
+    /// </summary>
+    public void Prepare()
+    {
+        lock (preparing)
+        {
+            if (table is not null)
+                return;
+            for (var i = 0; i < buffers.Length; i++)
+                buffers[i] = new MoveBuffer();
+            InitOrdering();
+            table = new TranspositionTable(tableBits);
+            TableThread = Environment.CurrentManagedThreadId;
+            TableCount++;
+        }
+    }
+
+    /// <summary>Asks a running search to stop soon with the best move it has; from any thread.</summary>
+    public void Stop() => stopAsked = true;
+
+    /// <summary>Forgets the positions of the match so far: the next load starts a new game.</summary>
+    public void ForgetGame()
+    {
+        gameKeys.Clear();
+        Array.Clear(gameBloom);
+    }
+
     /// <summary>
     /// Copies the position of <paramref name="mover"/> (to move, its legal moves listed by the turn
-    /// start) and <paramref name="other"/>. The root's candidates are the mover's real move lists.
-    /// With <paramref name="ownEnds"/> each side reads the tables from its own end (two persons'
-    /// sides both read them like white).
+    /// start) and <paramref name="other"/>, and remembers it as a position of the match. The
+    /// root's candidates are the mover's real move lists. With <paramref name="ownEnds"/> each side
+    /// reads the tables from its own end (two persons' sides both read them like white).
     /// </summary>
     public void Load(Player mover, Player other, bool ownEnds = false)
     {
@@ -78,6 +119,8 @@ public sealed partial class DeepSearch
                 rootIndex[rootCount++] = i;
             }
         }
+
+        RememberGamePosition(pos.Hash(0));
     }
 
     /// <summary>
@@ -88,60 +131,128 @@ public sealed partial class DeepSearch
     {
         if (rootCount == 0)
             return null;
+        Prepare();
         limits = searchLimits;
         cancel = cancellation;
         nodes = 0;
-        selectiveDepth = 0;
         stopped = false;
+        stopAsked = false;
+        selectiveDepth = 0;
         clock.Restart();
-        table.Clear();
+        table!.NextGeneration();
         ClearOrdering();
         OrderRoot();
+        lineKeys[0] = position.Hash(0);
+        repetitionFloor = 0;
         var maxDepth = limits.Depth is > 0 and <= MaxDepth ? limits.Depth : MaxDepth;
+        var spread = limits.Spread > 0 && limits.Prune ? limits.Spread : 0;
         int bestMove = rootMoves[0], bestScore = 0, depth = 0;
         for (var d = 1; d <= maxDepth; d++)
         {
-            var (move, score, complete) = Root(d);
+            var (move, score, complete) = Aspirated(d, bestScore, spread);
             if (move != 0)
                 (bestMove, bestScore) = (move, score);
             if (!complete)
                 break;
             depth = d;
-            if (!Reported(d, score) || Math.Abs(score) >= MateScore - MaxPly || rootCount == 1)
+            if (spread > 0)
+                KeepNearMoves(score, spread);
+            if (!Reported(d, score) || Math.Abs(score) >= Forced || rootCount == 1)
                 break;
         }
 
+        if (spread > 0 && depth > 0 && Math.Abs(bestScore) < Forced)
+            bestMove = PickNearMove(bestMove);
         clock.Stop();
         return new SearchResult(SearchMove.From(bestMove), SearchMove.To(bestMove), bestScore, depth, nodes, clock.Elapsed);
     }
 
+    // One iteration, first in a narrow window around the last score, widened until the score falls inside.
+    private (int Move, int Score, bool Complete) Aspirated(int depth, int last, int spread)
+    {
+        if (!limits.Prune || spread > 0 || depth < 5 || Math.Abs(last) >= Forced)
+            return Root(depth, -Infinity, Infinity, spread);
+        var delta = 30;
+        int alpha = last - delta, beta = last + delta;
+        var found = (Move: 0, Score: 0, Complete: false);
+        while (true)
+        {
+            var result = Root(depth, alpha, beta, 0);
+            if (result.Move != 0)
+                found = result;
+            if (!result.Complete)
+                return (found.Move, found.Score, false);
+            if (result.Score <= alpha && alpha > -Infinity)
+            {
+                beta = (alpha + beta) / 2;
+                alpha = Math.Max(-Infinity, result.Score - delta);
+            }
+            else if (result.Score >= beta && beta < Infinity)
+            {
+                beta = Math.Min(Infinity, result.Score + delta);
+            }
+            else
+            {
+                return result;
+            }
+
+            delta *= 2;
+            if (delta > 1000)
+                (alpha, beta) = (-Infinity, Infinity);
+        }
+    }
+
     // One iteration over the root moves, the best so far first. The move is 0 when none finished.
-    private (int Move, int Score, bool Complete) Root(int depth)
+    // With a spread, later moves prove themselves against the best less the spread, so that the
+    // scores of the moves near the best are known.
+    private (int Move, int Score, bool Complete) Root(int depth, int alpha, int beta, int spread)
     {
         var pos = position;
-        var alpha = -Infinity;
+        var best = -Infinity;
+        iterationDepth = depth;
+        nearCount = 0;
         for (var k = 0; k < rootCount; k++)
         {
             var move = rootMoves[k];
             var captured = pos.Make(0, rootIndex[k], move, out var extra);
             nodes++;
-            var score = k == 0 ? -Node(1, 1, depth - 1, -Infinity, -alpha, true) : -Node(1, 1, depth - 1, -alpha - 1, -alpha, true);
-            if (!stopped && k > 0 && score > alpha)
-                score = -Node(1, 1, depth - 1, -Infinity, -alpha, true);
+            var check = limits.Prune && pos.InCheck(1);
+            var next = depth - 1 + (check ? 1 : 0);
+            int score;
+            if (k == 0)
+            {
+                score = -Node(1, 1, next, -beta, -alpha, true);
+            }
+            else
+            {
+                var floor = spread > 0 && alpha > -Forced ? alpha - spread : alpha;
+                score = -Node(1, 1, next, -floor - 1, -floor, true);
+                if (!stopped && score > floor && score < beta)
+                    score = -Node(1, 1, next, -beta, -floor, true);
+            }
+
             pos.Unmake(0, rootIndex[k], move, captured, extra);
             pos.RestoreLists(rootLists);
             pos.RestoreMarks(rootMarks);
             // Cut short: the moves searched to the end still tell which of them is best.
             if (stopped)
-                return (k == 0 ? 0 : rootMoves[0], alpha, false);
-            if (score > alpha)
+                return (best > -Infinity ? rootMoves[0] : 0, best, false);
+            if (spread > 0)
+                NoteNear(move, score);
+            if (score > best)
             {
-                alpha = score;
-                BringToFront(k);
+                best = score;
+                if (score > alpha)
+                {
+                    alpha = score;
+                    BringToFront(k);
+                    if (alpha >= beta)
+                        break;
+                }
             }
         }
 
-        return (rootMoves[0], alpha, true);
+        return (rootMoves[0], best, true);
     }
 
     // The new best root move goes first, the others keep their order behind it.
@@ -154,12 +265,12 @@ public sealed partial class DeepSearch
         rootIndex[0] = index;
     }
 
-    // Stops at the move budget exactly (repeatable), at the time or on cancellation now and then.
+    // Stops at the move budget exactly (repeatable), at the time, on cancellation or when asked, now and then.
     private bool OutOfBudget()
     {
         if (limits.Nodes > 0 && nodes >= limits.Nodes)
             return stopped = true;
-        if ((nodes & 1023) == 0 && (cancel.IsCancellationRequested || (limits.Time > TimeSpan.Zero && clock.Elapsed >= limits.Time)))
+        if ((nodes & 1023) == 0 && (stopAsked || cancel.IsCancellationRequested || (limits.Time > TimeSpan.Zero && clock.Elapsed >= limits.Time)))
             return stopped = true;
         return false;
     }

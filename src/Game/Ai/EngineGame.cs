@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chess.Match;
+using Chess.Notation;
 using Chess.Platform;
 using Chess.Rules;
 using Chess.Scenes;
@@ -26,6 +27,11 @@ public sealed class EngineGame
         black = new Opponent(blackLevel, nodes, seed + 1);
     }
 
+    /// <summary>The moves of the last match played, random opening included, in long algebraic form (<c>e2e4</c>).</summary>
+    public IReadOnlyList<string> Played => played;
+
+    private readonly List<string> played = [];
+
     /// <summary>How a match ended.</summary>
     public enum Outcome
     {
@@ -43,12 +49,28 @@ public sealed class EngineGame
     /// Plays the match: <paramref name="openingPlies"/> random moves from <paramref name="openingSeed"/>,
     /// then the levels, stopping unfinished after <paramref name="maxPlies"/> plies in all.
     /// </summary>
-    public Outcome Play(int openingSeed, int openingPlies, int maxPlies)
+    public Outcome Play(int openingSeed, int openingPlies, int maxPlies) => Play(null, openingSeed, openingPlies, maxPlies);
+
+    /// <summary>
+    /// Plays the match from <paramref name="start"/> (null: the opening), as <see cref="Play(int, int, int)"/>
+    /// does from the opening; the plies count from the start position.
+    /// </summary>
+    public Outcome Play(FenPosition? start, int openingSeed, int openingPlies, int maxPlies)
     {
+        played.Clear();
         host = new HeadlessHost(log: new NullLog());
         try
         {
-            SceneList.RegisterAll(host.World);
+            if (start is null)
+            {
+                SceneList.RegisterAll(host.World);
+            }
+            else
+            {
+                host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
+                host.Register(SceneList.GamePlay, () => GamePlayScene.Build(start));
+            }
+
             host.Load(SceneList.GamePlay, new MatchSetup());
             var controller = GameController.Instance;
             controller.playerOne.modSquareTableValue = 7;
@@ -61,8 +83,9 @@ public sealed class EngineGame
                 if (ply >= maxPlies)
                     return Outcome.Unfinished;
                 var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
-                var choice = ply < openingPlies ? RandomMove(mover, random) : (ReferenceEquals(mover, controller.playerOne) ? white : black).Choose(mover, other);
+                var choice = ply < openingPlies ? RandomMove(mover, random) : (ReferenceEquals(mover, controller.playerOne) ? white : black).Choose(mover, other, ply);
                 var (piece, move) = choice ?? throw new InvalidOperationException($"ply {ply}: no move chosen although the match goes on");
+                played.Add(MoveText.Of(piece, move));
                 Press(controller, piece, move, ply);
             }
         }

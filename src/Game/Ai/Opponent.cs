@@ -12,6 +12,12 @@ public sealed class Opponent
     /// <summary>How far from the best score Easy's choices may be, in hundredths of a pawn.</summary>
     public const int EasySpread = 60;
 
+    /// <summary>How far from the best score Hard's and Master's opening choices may be, in hundredths of a pawn.</summary>
+    public const int OpeningSpread = 20;
+
+    /// <summary>Plies from the start of a match in which Hard and Master vary their choice.</summary>
+    public const int VariedPlies = 8;
+
     private readonly MiniMax normal = new(3);
     private DeepSearch? deep;
     private readonly Random random;
@@ -36,9 +42,11 @@ public sealed class Opponent
     /// <summary>
     /// The move of <paramref name="mover"/> (whose legal moves the turn start has listed) against
     /// <paramref name="other"/>: a piece of the real side and an entry of its move list, or null
-    /// when it has no move.
+    /// when it has no move. With <paramref name="ply"/>, the plies played in the match so far,
+    /// Hard and Master vary their choice by this opponent's seed in the match's first plies;
+    /// without it they play the best move found.
     /// </summary>
-    public (Piece Piece, Move Move)? Choose(Player mover, Player other)
+    public (Piece Piece, Move Move)? Choose(Player mover, Player other, int ply = -1)
     {
         Last = null;
         if (Level == Level.Normal)
@@ -50,12 +58,17 @@ public sealed class Opponent
             return (normal.pieceToMove!, normal.bestMove!);
         }
 
-        // Easy never reaches the table: a small one will do.
+        // Easy never reaches the table: a small one will do. One search serves the whole match, so
+        // its table and the positions it has seen stay with it.
         deep ??= new DeepSearch(Level == Level.Easy ? 4 : 20);
         deep.Load(mover, other);
-        Last = Level == Level.Easy ? deep.Shallow(random, EasySpread) : deep.Search(Limits);
+        Last = Level == Level.Easy ? deep.Shallow(random, EasySpread) : deep.Search(Varied(Limits, ply));
         return Last is { } found ? Find(mover, found.From, found.To) : null;
     }
+
+    // In the first plies of a match, the choice among the moves near the best is this opponent's draw.
+    private SearchLimits Varied(SearchLimits limits, int ply) =>
+        ply is >= 0 and < VariedPlies ? limits with { Spread = OpeningSpread, Seed = random.Next() } : limits;
 
     /// <summary>The real move of <paramref name="mover"/> from square <paramref name="from"/> to <paramref name="to"/> (index 8·y + x), if it is in the move lists.</summary>
     public static (Piece Piece, Move Move)? Find(Player mover, int from, int to)

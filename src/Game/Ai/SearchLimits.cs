@@ -10,7 +10,15 @@ namespace Chess.Ai;
 /// <param name="UseTable">False searches without the table of positions already searched.</param>
 /// <param name="Prune">
 /// False searches every line to its full depth: no pass to prove a cut-off cheaply, no shallower
-/// look at late quiet moves. Both depend on move order, so only the full search gives one score
-/// per position and depth whatever the table remembers.
+/// look at late quiet moves, no longer look at checks, and no repetitions, which depend on the
+/// way to a position. All of these depend on move order or on the line, so only the full search
+/// gives one score per position and depth whatever the table remembers.
 /// </param>
-public readonly record struct SearchLimits(int Depth = 0, long Nodes = 0, TimeSpan Time = default, bool UseTable = true, bool Prune = true);
+/// <param name="Spread">
+/// Above zero, the move is drawn from the root moves that score within this many hundredths of a
+/// pawn of the best, by <paramref name="Seed"/>; zero plays the best.
+/// </param>
+/// <param name="Seed">Chooses among the moves near the best when <paramref name="Spread"/> is above zero.</param>
+public readonly record struct SearchLimits(
+    int Depth = 0, long Nodes = 0, TimeSpan Time = default, bool UseTable = true, bool Prune = true,
+    int Spread = 0, int Seed = 0);

@@ -3,19 +3,22 @@ namespace Chess.Ai;
 internal sealed partial class SearchPosition
 {
     /// <summary>
-    /// The position's key for <paramref name="mover"/> to move: every piece by side, kind and
+    /// The position's key for <paramref name="mover"/> to move: every piece by colour, kind and
     /// square, the kings and rooks that may no longer castle, and the pawns open to en passant.
+    /// Colours, not search sides: the key of a position is the same whichever side searches it,
+    /// so keys of earlier searches of the match compare with this one's.
     /// </summary>
     public ulong Hash(int mover)
     {
-        var hash = mover == 0 ? 0 : Zobrist.SideToMove;
+        var hash = colour[mover] == 0 ? 0 : Zobrist.SideToMove;
         for (var s = 0; s < 2; s++)
         {
             var list = lists[s];
+            var c = colour[s];
             for (var i = counts[s] - 1; i >= 0; i--)
             {
                 var slot = list[i];
-                hash ^= Zobrist.Piece[(((s * 6) + kind[slot]) * 64) + square[slot]];
+                hash ^= Zobrist.Piece[(((c * 6) + kind[slot]) * 64) + square[slot]];
                 if (moved[slot])
                     hash ^= Zobrist.Moved[square[slot]];
             }

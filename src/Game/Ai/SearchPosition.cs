@@ -37,6 +37,7 @@ internal sealed partial class SearchPosition
     private readonly int[] counts = new int[2];
     private readonly int[] sums = new int[2];
     private readonly int[] homeRow = new int[2];
+    private readonly int[] colour = new int[2];
     private readonly int[] kingSlot = new int[2];
     private readonly SlotSet[] sideMask = new SlotSet[2];
 
@@ -96,6 +97,7 @@ internal sealed partial class SearchPosition
         sideMask[s] = default;
         kingSlot[s] = Empty;
         homeRow[s] = player.iD == 0 ? 0 : 7;
+        colour[s] = player.iD == 0 ? 0 : 1;
         var mirror = mirrors[s] = ownEnds ? (player.iD == 0 ? 7 : 0) : player.modSquareTableValue;
         foreach (var piece in player.pieces)
         {

@@ -1,10 +1,12 @@
 namespace Chess.Ai;
 
 /// <summary>
-/// Scores of positions already searched, by position key: one entry per slot, the newer search
-/// replacing the older. A score is used only at the depth it was searched to, so the table speeds
-/// the full search up without changing its result (a pruning one may take deeper scores too); its best
-/// move orders the next search of the position.
+/// Scores of positions already searched, by position key: one entry per slot, an entry of an
+/// earlier search of the match or of a shallower or equal depth giving way to the newer one. A
+/// score is used only at the depth it was searched to, so the table speeds the full search up
+/// without changing its result (a pruning one may take deeper scores too); its best move orders
+/// the next search of the position. The table lives as long as its match: each search of the
+/// match starts a new generation instead of clearing it.
 /// </summary>
 internal sealed class TranspositionTable
 {
@@ -16,6 +18,7 @@ internal sealed class TranspositionTable
 
     // True once a store has written an entry since the table was made or last cleared.
     private bool written;
+    private byte generation;
 
     /// <summary>A table of 2^<paramref name="bits"/> entries.</summary>
     public TranspositionTable(int bits)
@@ -48,6 +51,9 @@ internal sealed class TranspositionTable
         written = false;
     }
 
+    /// <summary>Starts the next search of the match: what earlier searches stored is kept, but gives way to new entries first.</summary>
+    public void NextGeneration() => generation++;
+
     /// <summary>The entry stored for <paramref name="key"/>, if any.</summary>
     public bool TryGet(ulong key, out Entry entry)
     {
@@ -58,10 +64,13 @@ internal sealed class TranspositionTable
     /// <summary>Stores a searched node.</summary>
     public void Store(ulong key, int move, int score, int depth, byte bound)
     {
-        entries[key & mask] = new Entry(key, move, score, (short)depth, bound);
+        ref var slot = ref entries[key & mask];
+        if (slot.Key != key && slot.Generation == generation && slot.Depth > depth + 2 && slot.Move != 0)
+            return;
+        slot = new Entry(key, move, score, (short)depth, bound, generation);
         written = true;
     }
 
     /// <summary>One stored node; a zero move marks an empty slot (no real move packs to zero).</summary>
-    public readonly record struct Entry(ulong Key, int Move, int Score, short Depth, byte Bound);
+    public readonly record struct Entry(ulong Key, int Move, int Score, short Depth, byte Bound, byte Generation);
 }

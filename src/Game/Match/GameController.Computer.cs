@@ -19,6 +19,7 @@ public sealed partial class GameController
     public SearchLimits searchLimits;
 
     private DeepSearch? deepSearch;
+    private Random variety = new();
     private Opponent? easy;
     private CancellationTokenSource? thinking;
 
@@ -30,6 +31,20 @@ public sealed partial class GameController
 
     /// <summary>The running or last worker search; tests wait for it.</summary>
     internal Task? WorkerSearch { get; private set; }
+
+    /// <summary>The deep levels' search of this match, made at its start; tests look at its table.</summary>
+    internal DeepSearch? ComputerSearch => deepSearch;
+
+    // A deep level's search lasts the match: made now, its table made on a worker while the match
+    // opens, so that no frame waits for tens of megabytes. Its first plies vary by this match's seed.
+    private void PrepareSearch()
+    {
+        if (!Setup.VsComputer || !Levels.IsDeep(level))
+            return;
+        var search = deepSearch = new DeepSearch();
+        variety = new Random(Environment.TickCount);
+        Task.Run(search.Prepare);
+    }
 
     // The level and colour of a match against the computer, as the set-up or the home screen chose them.
     private void ChooseOpponent()
@@ -61,7 +76,9 @@ public sealed partial class GameController
         search.Load(actualPlayer, otherPlayer);
         var cancel = thinking = new CancellationTokenSource();
         var engine = Engine.Require;
-        var limits = searchLimits;
+        var limits = record.Moves.Count < Opponent.VariedPlies
+            ? searchLimits with { Spread = Opponent.OpeningSpread, Seed = variety.Next() }
+            : searchLimits;
         WorkerSearch = Task.Run(() =>
         {
             try

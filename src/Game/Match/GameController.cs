@@ -102,6 +102,7 @@ public sealed partial class GameController : Singleton<GameController>
         ExitPopUp.SetActive(false);
         TakeSetup();
         ChooseOpponent();
+        PrepareSearch();
         SetUpSides(Setup.VsComputer);
         BeginRecord();
         TurnBoardForColour();

@@ -56,6 +56,22 @@ public sealed class OpponentTests
         Assert.Equal(choices, Enumerable.Range(1, 12).Select(Choice));
     }
 
+    /// <summary>The first plies of a match between the deep levels: the seed decides among the moves near the best, the same seed the same game.</summary>
+    [Fact]
+    public void Hard_and_Master_vary_their_openings_by_seed_and_repeat_a_seed()
+    {
+        string Game(int seed)
+        {
+            var game = new EngineGame(Level.Hard, Level.Master, nodes: 3_000, seed);
+            game.Play(openingSeed: 1, openingPlies: 0, maxPlies: 8);
+            return string.Join(' ', game.Played);
+        }
+
+        var games = Enumerable.Range(1, 4).Select(Game).ToList();
+        Assert.True(games.Distinct().Count() >= 3, $"too few games: {string.Join(" / ", games)}");
+        Assert.Equal(games[2], Game(3));
+    }
+
     [Theory]
     [InlineData("hard", true, Level.Hard)]
     [InlineData(" Master ", true, Level.Master)]

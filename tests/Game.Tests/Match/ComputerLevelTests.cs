@@ -89,6 +89,37 @@ public sealed class ComputerLevelTests
         Assert.Null(host.World.Find("LogicBoard"));
     }
 
+    /// <summary>
+    /// The table of the deep search is made once, when the match starts, on a worker: never by the
+    /// frame loop, which this test's one thread drives (it waits without giving its thread away).
+    /// </summary>
+    [Fact]
+    public void The_deep_search_and_its_table_are_made_once_per_match_off_the_frame_loop()
+    {
+        var loop = Environment.CurrentManagedThreadId;
+        using var host = StartWith("Master", "White");
+        var controller = GameController.Instance;
+        controller.searchLimits = new SearchLimits(Depth: 2);
+        var search = controller.ComputerSearch;
+        Assert.NotNull(search);
+        foreach (var (from, to) in new[] { (Board.Instance.SquareMatrix[1, 4], Board.Instance.SquareMatrix[3, 4]), (Board.Instance.SquareMatrix[1, 0], Board.Instance.SquareMatrix[2, 0]) })
+        {
+            Press(host, from);
+            Press(host, to);
+            for (var i = 0; i < 100 && !controller.IsThinking; i++)
+                host.Step(1.0 / 30);
+            Assert.True(SpinWait.SpinUntil(() => controller.WorkerSearch!.IsCompleted, TimeSpan.FromMinutes(1)));
+            host.Step(0);
+            Settle(host);
+        }
+
+        Assert.Equal(4, controller.record.Moves.Count);
+        Assert.Same(search, controller.ComputerSearch);
+        Assert.Equal(1, search!.TableCount);
+        Assert.NotEqual(0, search.TableThread);
+        Assert.NotEqual(loop, search.TableThread);
+    }
+
     private static HeadlessHost StartWith(string level, string colour)
     {
         var settings = new MemorySettingsStore();
