@@ -14,7 +14,7 @@ internal static class MatchCommand
     public const int OpeningPlies = 4;
 
     /// <summary>What one run plays.</summary>
-    internal sealed record Plan(Level First, Level Second, int Games, int Seed, int MaxPlies, long Nodes)
+    internal sealed record Plan(Level First, Level Second, int Games, int Seed, int MaxPlies, long Nodes, string? Against = null)
     {
         /// <summary>Games in the first half; the second half replays their openings with the colours swapped.</summary>
         public int Half => (Games + 1) / 2;
@@ -25,7 +25,13 @@ internal static class MatchCommand
             var firstIsWhite = game < Half;
             var (white, black) = firstIsWhite ? (First, Second) : (Second, First);
             var opening = (Seed * 7919) + (game % Half);
-            var outcome = new EngineGame(white, black, Nodes, (Seed * 100_003) + (game * 2)).Play(opening, OpeningPlies, MaxPlies);
+            // Against another build, the second level's moves come from that build's bestmove.
+            var other = Against is null ? null : OtherBuild.Answer(Against, Second, Nodes);
+            var outcome = new EngineGame(white, black, Nodes, (Seed * 100_003) + (game * 2))
+            {
+                WhiteFromFen = firstIsWhite ? null : other,
+                BlackFromFen = firstIsWhite ? other : null,
+            }.Play(opening, OpeningPlies, MaxPlies);
             return (outcome, firstIsWhite);
         }
     }
@@ -41,12 +47,14 @@ internal static class MatchCommand
         var nodes = new Option<long>("--nodes") { Description = "Hard and Master: a move budget instead of the time (Master four times it); repeatable.", HelpName = "N" };
         // A worker process of a run with several jobs: plays every games-th game from this one on.
         var shard = new Option<int?>("--shard") { Hidden = true };
-        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, shard };
-        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard)));
+        // For measuring: the --black level is played by another build of the game, the program at PATH.
+        var against = new Option<string?>("--against") { Hidden = true };
+        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, shard, against };
+        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard), parse.GetValue(against)));
         return command;
     }
 
-    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard)
+    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard, string? against)
     {
         if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second))
             return CommandLine.UsageError;
@@ -56,7 +64,7 @@ internal static class MatchCommand
             return CommandLine.UsageError;
         }
 
-        var plan = new Plan(first, second, games, seed, maxPlies, nodes);
+        var plan = new Plan(first, second, games, seed, maxPlies, nodes, against);
         if (shard is { } index)
             return MatchJobs.RunShard(plan, index, jobs);
         var tally = new MatchTally(first, second);

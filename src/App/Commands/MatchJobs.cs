@@ -130,6 +130,12 @@ internal static class MatchJobs
         ];
         foreach (var arg in args)
             info.ArgumentList.Add(arg);
+        if (plan.Against is { } against)
+        {
+            info.ArgumentList.Add("--against");
+            info.ArgumentList.Add(against);
+        }
+
         return Process.Start(info) ?? throw new InvalidOperationException("could not start a worker process");
     }
 

@@ -27,6 +27,15 @@ public sealed class EngineGame
         black = new Opponent(blackLevel, nodes, seed + 1);
     }
 
+    /// <summary>
+    /// When set, white's moves come from this instead of its level: it gets the position as FEN
+    /// and answers a move in long algebraic form (<c>e2e4</c>), for example from another build.
+    /// </summary>
+    public Func<string, string>? WhiteFromFen { get; init; }
+
+    /// <summary>Black's moves from outside, as <see cref="WhiteFromFen"/> for white.</summary>
+    public Func<string, string>? BlackFromFen { get; init; }
+
     /// <summary>The moves of the last match played, random opening included, in long algebraic form (<c>e2e4</c>).</summary>
     public IReadOnlyList<string> Played => played;
 
@@ -83,7 +92,11 @@ public sealed class EngineGame
                 if (ply >= maxPlies)
                     return Outcome.Unfinished;
                 var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
-                var choice = ply < openingPlies ? RandomMove(mover, random) : (ReferenceEquals(mover, controller.playerOne) ? white : black).Choose(mover, other, ply);
+                var isWhite = ReferenceEquals(mover, controller.playerOne);
+                var outside = isWhite ? WhiteFromFen : BlackFromFen;
+                var choice = ply < openingPlies ? RandomMove(mover, random)
+                    : outside is not null ? FromOutside(controller, mover, other, ply, outside)
+                    : (isWhite ? white : black).Choose(mover, other, ply);
                 var (piece, move) = choice ?? throw new InvalidOperationException($"ply {ply}: no move chosen although the match goes on");
                 played.Add(MoveText.Of(piece, move));
                 Press(controller, piece, move, ply);
@@ -93,6 +106,22 @@ public sealed class EngineGame
         {
             host.Dispose();
         }
+    }
+
+    private static (Piece, Move)? FromOutside(GameController controller, Player mover, Player other, int ply, Func<string, string> answer)
+    {
+        var fen = Fen.Write(Fen.FromBoard(Board.Instance.SquareMatrix, controller.playerOne, mover, other, 0, 1 + (ply / 2)));
+        var text = answer(fen);
+        foreach (var piece in mover.pieces)
+        {
+            foreach (var move in piece.possibleMoves)
+            {
+                if (MoveText.Of(piece, move) == text)
+                    return (piece, move);
+            }
+        }
+
+        throw new InvalidOperationException($"ply {ply}: the answer \"{text}\" to {fen} is not a legal move");
     }
 
     private static (Piece, Move)? RandomMove(Player mover, Random random)
