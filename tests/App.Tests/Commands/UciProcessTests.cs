@@ -26,7 +26,8 @@ public sealed class UciProcessTests
         engine.Send("go infinite");
         engine.ReadUntil("info depth 2 ");
         engine.Send("stop");
-        Assert.Matches(new Regex("^bestmove [a-h][12][a-h][1-8]$"), engine.ReadUntil("bestmove"));
+        // White's pieces stand on its first two rows and on e4 (which may take a black pawn).
+        Assert.Matches(new Regex("^bestmove ([a-h][12]|e4)[a-h][1-8]$"), engine.ReadUntil("bestmove"));
         Assert.DoesNotContain(engine.Seen, l => l.StartsWith("info string", StringComparison.Ordinal));
         Assert.Equal(0, engine.Quit());
     }
