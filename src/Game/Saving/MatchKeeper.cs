@@ -4,6 +4,7 @@ using Chess.Platform;
 using Chess.Presentation;
 using Chess.Record;
 using Chess.Scenes.Game;
+using Chess.Scenes.Ui;
 
 namespace Chess.Saving;
 
@@ -86,13 +87,29 @@ public sealed class MatchKeeper : Component
             SceneManager.FindFirst<ViewSwitch>()?.Toggle();
     }
 
-    // A new match takes the save's place: the game it held goes to the games folder first.
+    // A new match takes the save's place: the game it held goes to the games folder first. When it
+    // cannot, the save is moved out of the way, or this match keeps no save: it is never written over.
     private void ArchiveEarlier(SavedMatch earlier)
     {
         var computerWhite = earlier.VsComputer && earlier.Looks.GetValueOrDefault("colour") == "black";
         var game = PgnGame.OfMatch(DateTime.Now, computerWhite, earlier.VsComputer && !computerWhite, earlier.StartFen, earlier.San, "*");
-        if (games?.Write(Pgn.Write(game), DateTime.Now) is not null)
-            save?.Clear();
+        if (games is null || save is null)
+            return;
+        if (games.Write(Pgn.Write(game), DateTime.Now, out var failure) is not null)
+        {
+            save.Clear();
+            return;
+        }
+
+        var notWritten = $"The earlier match could not be saved as PGN: {failure}";
+        if (save.MoveAside() is { } aside)
+        {
+            Notice.Show($"{notWritten}; it is kept as {SafeText.Quote(Path.GetFileName(aside))}.");
+            return;
+        }
+
+        save = null;
+        Notice.Show($"{notWritten}; it stays the saved match, so this one is not saved.");
     }
 
     private void Save()
@@ -109,14 +126,29 @@ public sealed class MatchKeeper : Component
         save.Write(SavedOf(controller));
     }
 
-    // The game is written once; the save goes with it.
+    // The game is written once; the save goes with it, and only then: a game that could not be
+    // written stays the saved match, whole, for the next start to offer and file.
     private void Close(string result)
     {
         if (written || controller.Record.Moves.Count == 0)
             return;
         written = true;
-        games?.Write(Pgn.Write(GameOf(controller, result)), DateTime.Now);
-        save?.Clear();
+        if (games is null)
+            return;
+        if (games.Write(Pgn.Write(GameOf(controller, result)), DateTime.Now, out var failure) is not null)
+        {
+            save?.Clear();
+            return;
+        }
+
+        if (save is null)
+        {
+            Notice.Show($"The game could not be saved as PGN: {failure}.");
+            return;
+        }
+
+        save.Write(SavedOf(controller));
+        Notice.Show($"The game could not be saved as PGN: {failure}; it stays as the current match.");
     }
 
     /// <summary>Puts the game so far on the clipboard as PGN (Ctrl+C).</summary>

@@ -98,9 +98,7 @@ public sealed class SaveFile(string directory, ILogSink log)
     /// <summary>Renames the save aside under a name no earlier one has, with one warning saying why.</summary>
     public void KeepAside(string reason)
     {
-        var aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        for (var n = 2; File.Exists(aside); n++)
-            aside = $"{FilePath}.broken-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
+        var aside = AsideName("broken");
         try
         {
             File.Move(FilePath, aside, overwrite: false);
@@ -110,5 +108,34 @@ public sealed class SaveFile(string directory, ILogSink log)
         {
             log.FileWarning($"The saved match {SafeText.Quote(FilePath)} cannot be used ({reason}) and could not be set aside: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Renames a good save that could not be filed as PGN out of the way of the next match
+    /// ("match.json.earlier-…"), with one warning; the new name, or null when it stays where it is.
+    /// </summary>
+    public string? MoveAside()
+    {
+        var aside = AsideName("earlier");
+        try
+        {
+            File.Move(FilePath, aside, overwrite: false);
+            log.FileWarning($"The saved match {SafeText.Quote(FilePath)} was not written as PGN; kept it as {SafeText.Quote(aside)}.");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.FileWarning($"The saved match {SafeText.Quote(FilePath)} was not written as PGN and could not be set aside: {SafeFile.ReasonOf(e)}");
+            return null;
+        }
+    }
+
+    private string AsideName(string why)
+    {
+        var stem = $"{FilePath}.{why}-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var aside = stem;
+        for (var n = 2; SafeFile.KindOf(aside) != FileKind.Missing; n++)
+            aside = $"{stem}-{n}";
+        return aside;
     }
 }

@@ -5,6 +5,7 @@ using Chess.Platform;
 using Chess.Presentation;
 using Chess.Saving;
 using Chess.Scenes;
+using Chess.Scenes.Ui;
 
 namespace Chess.Game.Tests.Saving;
 
@@ -145,6 +146,54 @@ public sealed class MatchKeeperTests : IDisposable
         Assert.Equal("0-1", game.Result);
         Assert.Equal(["f3", "e5", "g4", "Qh4#"], game.Moves);
         Assert.Null(game.StartFen);
+    }
+
+    [Fact]
+    public void A_finished_game_that_cannot_be_written_as_PGN_stays_the_saved_match_until_it_can()
+    {
+        var notFolder = Path.Combine(dir, GameFiles.FolderName);
+        File.WriteAllText(notFolder, "not a folder");
+        using (var match = MatchScene.Kept(dir))
+        {
+            foreach (var move in new[] { "f2f3", "e7e5", "g2g4", "d8h4" })
+                match.PressMove(move);
+            match.Host.Step(1);
+
+            Assert.Equal(["f2f3", "e7e5", "g2g4", "d8h4"], new SaveFile(dir, new CapturingLog()).Read()?.Moves);
+            Assert.Equal("The game could not be saved as PGN: games is a file, not a folder; it stays as the current match.", Notice.Shown);
+            match.Controller.HomeBtnClicked(false);
+            match.Host.Step(0);
+            match.Host.Step(0);
+            Assert.NotNull(Notice.Shown);
+            Assert.NotNull(match.Host.World.Find("ContinueButton"));
+        }
+
+        File.Delete(notFolder);
+        Chess.Common.Singleton<Board>.ResetForNewProcess();
+        Chess.Common.Singleton<GameController>.ResetForNewProcess();
+        using var again = MatchScene.Home(dir);
+        Continue(again);
+        again.Host.Step(1);
+
+        Assert.False(File.Exists(SavePath));
+        Assert.True(Pgn.TryRead(File.ReadAllText(Assert.Single(Games())), out var game, out _));
+        Assert.Equal(("0-1", 4), (game.Result, game.Moves.Count));
+    }
+
+    [Fact]
+    public void A_new_match_never_takes_the_place_of_a_save_that_could_not_be_written_as_PGN()
+    {
+        new SaveFile(dir, new CapturingLog()).Write(new SavedMatch { Moves = ["d2d4", "d7d5"], San = ["d4", "d5"], ElapsedSeconds = 5 });
+        File.WriteAllText(Path.Combine(dir, GameFiles.FolderName), "not a folder");
+        using var match = MatchScene.Kept(dir);
+        match.Host.Step(0);
+        match.PressMove("e2e4");
+
+        var aside = Assert.Single(Directory.GetFiles(dir, SaveFile.FileName + ".earlier-*"));
+        Assert.True(SavedMatch.TryParse(File.ReadAllText(aside), out var earlier, out _));
+        Assert.Equal(["d2d4", "d7d5"], earlier.Moves);
+        Assert.Equal(["e2e4"], new SaveFile(dir, new CapturingLog()).Read()?.Moves);
+        Assert.Equal($"The earlier match could not be saved as PGN: games is a file, not a folder; it is kept as \"{Path.GetFileName(aside)}\".", Notice.Shown);
     }
 
     [Fact]
