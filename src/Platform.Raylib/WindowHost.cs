@@ -81,7 +81,10 @@ public static class WindowHost
         SpritePainter.Feather = !multisampling;
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
         var opening = WindowStart.Begin(options, opened => Build(options, opened));
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        // Raylib would go on without a display connection and crash: it opens only on one.
+        var connected = DisplayConnection.Open();
+        if (connected)
+            Rl.InitWindow(options.Width, options.Height, options.Title);
         WindowStart? start = null;
         try
         {
@@ -92,9 +95,11 @@ public static class WindowHost
                 return 1;
             }
 
-            if (!Rl.IsWindowReady())
+            if (!connected || !Rl.IsWindowReady())
             {
-                Console.Error.WriteLine("chess: cannot open a window (is there a display?)");
+                Console.Error.WriteLine(connected
+                    ? "chess: cannot open a window (is there a display?)"
+                    : "chess: cannot open a window: the display takes no connection");
                 return 1;
             }
 

@@ -29,6 +29,8 @@ internal sealed unsafe partial class X11Taps : IDisposable
     // Drains between two looks for a window not there yet, and how many looks before giving up.
     private const int LookEvery = 50;
     private const int Looks = 40;
+    private const int ConnectAttempts = 5;
+    private const int ConnectPauseMilliseconds = 20;
 
     private readonly nint display;
     private readonly int opcode;
@@ -53,7 +55,7 @@ internal sealed unsafe partial class X11Taps : IDisposable
             return null;
         try
         {
-            var display = XOpenDisplay(null);
+            var display = Connect();
             if (display == 0)
                 return null;
             if (!XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) || !Select(display))
@@ -67,6 +69,18 @@ internal sealed unsafe partial class X11Taps : IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    // A server may turn a new connection away while other clients come and go: try a few times.
+    private static nint Connect()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var display = XOpenDisplay(null);
+            if (display != 0 || attempt == ConnectAttempts)
+                return display;
+            Thread.Sleep(ConnectPauseMilliseconds);
         }
     }
 
