@@ -13,6 +13,9 @@ internal static class SaveCheck
     /// <summary>Checks the save in <paramref name="dataDirectory"/>; a save that cannot be read is set aside as well.</summary>
     public static void SetAsideUnplayable(string dataDirectory, ILogSink log)
     {
+        // The save of a match another window plays is that window's to keep.
+        if (FolderLock.IsHeldElsewhere(dataDirectory))
+            return;
         var save = new SaveFile(dataDirectory, log);
         if (save.Read() is { } saved && Problem(saved) is { } problem)
             save.KeepAside(problem);

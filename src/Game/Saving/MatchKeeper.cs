@@ -63,6 +63,7 @@ public sealed class MatchKeeper : Component
         begun = true;
         controller = GameController.Instance;
         controller.LeftUnfinished += () => Close("*");
+        FilesElsewhere.Tell();
         if (Engine.Require.DataDirectory is { } directory)
         {
             save = new SaveFile(directory, Engine.Require.Log);

@@ -57,6 +57,7 @@ public sealed class HomeScreenHandler : Component
     // With an unfinished match saved, Continue stands beside Play.
     private void OfferContinue()
     {
+        FilesElsewhere.Tell();
         if (Engine.Require.DataDirectory is not { } directory)
             return;
         saved = new SaveFile(directory, Engine.Require.Log).Read();

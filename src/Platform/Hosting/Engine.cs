@@ -14,6 +14,7 @@ public sealed partial class Engine : IDisposable
     private readonly List<Component> componentDestroyQueue = [];
     private Component[] frameBuffer = new Component[64];
     private bool quitRequested;
+    private readonly FolderLock? dataLock;
 
     /// <summary>Creates an engine and makes it current.</summary>
     public Engine(EngineOptions options)
@@ -26,7 +27,22 @@ public sealed partial class Engine : IDisposable
         Renderer = options.Renderer;
         Platform = options.Platform;
         Ads = options.Ads;
-        DataDirectory = options.DataDirectory;
+        // One engine at a time keeps its files in a data directory: on one another process holds,
+        // this one keeps none, and the game says so.
+        if (options.DataDirectory is { } data)
+        {
+            dataLock = FolderLock.TryTake(data);
+            if (dataLock is not null)
+            {
+                DataDirectory = data;
+            }
+            else
+            {
+                DataDirectoryInUse = data;
+                Log.FileWarning($"The game's files in {SafeText.Quote(data)} are open in another window; this one keeps none.");
+            }
+        }
+
         Clipboard = options.Clipboard;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
@@ -92,6 +108,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>Where the game keeps its own files; null keeps none.</summary>
     public string? DataDirectory { get; }
+
+    /// <summary>The data directory asked for while another process holds it (then <see cref="DataDirectory"/> is null), else null.</summary>
+    public string? DataDirectoryInUse { get; }
 
     /// <summary>Screen width in pixels.</summary>
     public int ScreenWidth { get; set; }
@@ -163,6 +182,7 @@ public sealed partial class Engine : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        dataLock?.Dispose();
         if (Current == this)
             Current = null;
     }

@@ -197,6 +197,30 @@ public sealed class MatchKeeperTests : IDisposable
     }
 
     [Fact]
+    public void A_second_window_on_the_same_files_plays_without_saving_and_says_so()
+    {
+        new SaveFile(dir, new CapturingLog()).Write(new SavedMatch { Moves = ["d2d4", "d7d5"], San = ["d4", "d5"], ElapsedSeconds = 5 });
+        var firstWindows = File.ReadAllText(SavePath);
+        using var first = FolderLock.TryTake(dir);
+        using (var home = MatchScene.Home(dir))
+        {
+            Assert.Null(home.Host.World.Find("ContinueButton"));
+            Assert.Contains("open in another window: this one plays without saving", Notice.Shown);
+            Assert.Contains("open in another window", Assert.Single(home.Host.Log.Warnings));
+        }
+
+        using var match = MatchScene.Kept(dir);
+        foreach (var move in new[] { "f2f3", "e7e5", "g2g4", "d8h4" })
+            match.PressMove(move);
+        match.Host.Step(1);
+
+        Assert.NotNull(match.Controller.Record.End);
+        Assert.Equal(firstWindows, File.ReadAllText(SavePath));
+        Assert.Empty(Games());
+        Assert.Contains("open in another window", Notice.Shown);
+    }
+
+    [Fact]
     public void A_new_match_while_a_save_exists_first_writes_the_saved_game_and_Ctrl_C_copies_the_game()
     {
         new SaveFile(dir, new CapturingLog()).Write(new SavedMatch { VsComputer = true, Moves = ["d2d4", "d7d5"], San = ["d4", "d5"], ElapsedSeconds = 5 });
