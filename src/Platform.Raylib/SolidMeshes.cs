@@ -9,6 +9,13 @@ namespace Chess.Platform.Raylib;
 /// not turn, so each vertex's shade (a soft ambient plus a directional light on smooth normals)
 /// is baked into its grey; the material's colour tints it when drawn.
 /// </summary>
+/// <remarks>
+/// A figure is hundreds of triangles a few pixels each, and a software renderer pays for every one
+/// of them in each frame: the meshes are closed and wound counter-clockwise seen from outside, so
+/// the faces turned away are culled, triangles that cover no pixel are left out, a solid drawn
+/// opaque skips blending, and the shader reads no texture (raylib's default one multiplies by its
+/// white pixel, which changes nothing).
+/// </remarks>
 internal sealed class SolidMeshes : IDisposable
 {
     /// <summary>Where the light comes from: above, from the left and from white's side.</summary>
@@ -26,14 +33,54 @@ internal sealed class SolidMeshes : IDisposable
         if (!hasMaterial)
         {
             material = Rl.LoadMaterialDefault();
+            material.Shader = LoadShader();
             hasMaterial = true;
         }
 
         if (!uploaded.TryGetValue(mesh, out var gpu))
             uploaded[mesh] = gpu = Upload(mesh);
         SetTint(tint);
+        // What rlgl has gathered is drawn under the state it was gathered in.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        var opaque = tint.A == 255;
+        if (opaque)
+            Rlgl.DisableColorBlend();
         // Raylib's matrices are the transpose of System.Numerics' row-vector ones.
         Rl.DrawMesh(gpu, material, Matrix4x4.Transpose(transform));
+        if (opaque)
+            Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    // Raylib's default shader without its texture: the baked grey times the tint.
+    private static unsafe Shader LoadShader()
+    {
+        var vertex = """
+            #version 330
+            in vec3 vertexPosition;
+            in vec4 vertexColor;
+            out vec4 fragColor;
+            uniform mat4 mvp;
+            void main()
+            {
+                fragColor = vertexColor;
+                gl_Position = mvp*vec4(vertexPosition, 1.0);
+            }
+            """u8;
+        var fragment = """
+            #version 330
+            in vec4 fragColor;
+            out vec4 finalColor;
+            uniform vec4 colDiffuse;
+            void main()
+            {
+                finalColor = colDiffuse*fragColor;
+            }
+            """u8;
+        // The literals end in a zero byte, as C strings do.
+        fixed (byte* v = vertex, f = fragment)
+            return Rl.LoadShaderFromMemory((sbyte*)v, (sbyte*)f);
     }
 
     private unsafe void SetTint(Color tint)
@@ -47,14 +94,15 @@ internal sealed class SolidMeshes : IDisposable
     private static unsafe Mesh Upload(MeshData data)
     {
         var count = data.Positions.Count;
+        var drawn = DrawnTriangles(data);
         var mesh = new Mesh
         {
             VertexCount = count,
-            TriangleCount = data.TriangleCount,
+            TriangleCount = drawn.Length / 3,
             Vertices = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
             Normals = (float*)Rl.MemAlloc((uint)(count * 3 * sizeof(float))),
             Colors = (byte*)Rl.MemAlloc((uint)(count * 4)),
-            Indices = (ushort*)Rl.MemAlloc((uint)(data.Triangles.Count * sizeof(ushort))),
+            Indices = (ushort*)Rl.MemAlloc((uint)(drawn.Length * sizeof(ushort))),
         };
         for (var i = 0; i < count; i++)
         {
@@ -73,10 +121,32 @@ internal sealed class SolidMeshes : IDisposable
             mesh.Colors[4 * i + 3] = 255;
         }
 
-        for (var i = 0; i < data.Triangles.Count; i++)
-            mesh.Indices[i] = data.Triangles[i];
+        drawn.CopyTo(new Span<ushort>(mesh.Indices, drawn.Length));
         Rl.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>
+    /// The triangles of <paramref name="data"/> that can cover a pixel: one with two corners at one
+    /// point (a repeated ring of a profile, the rings at the axis) covers none wherever it is drawn.
+    /// </summary>
+    internal static ushort[] DrawnTriangles(MeshData data)
+    {
+        var triangles = data.Triangles;
+        var positions = data.Positions;
+        var drawn = new List<ushort>(triangles.Count);
+        for (var i = 0; i < triangles.Count; i += 3)
+        {
+            ushort a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            if (positions[a] != positions[b] && positions[b] != positions[c] && positions[c] != positions[a])
+            {
+                drawn.Add(a);
+                drawn.Add(b);
+                drawn.Add(c);
+            }
+        }
+
+        return [.. drawn];
     }
 
     /// <inheritdoc/>
@@ -85,5 +155,8 @@ internal sealed class SolidMeshes : IDisposable
         foreach (var mesh in uploaded.Values)
             Rl.UnloadMesh(mesh);
         uploaded.Clear();
+        if (hasMaterial)
+            Rl.UnloadMaterial(material);
+        hasMaterial = false;
     }
 }

@@ -124,6 +124,7 @@ public static class WindowHost
         // Escape is the game's back key, not a way out.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(WindowGeometry.MinWidth, WindowGeometry.MinHeight);
+        NativeHeap.KeepDriverBlocks();
         var geometry = WindowGeometry.Restore(start.Saved);
         var engine = start.Game.Engine;
         engine.ScreenWidth = Rl.GetScreenWidth();
