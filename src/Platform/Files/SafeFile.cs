@@ -75,6 +75,14 @@ public static class SafeFile
         UnauthorizedAccessException => "permission denied",
         FileNotFoundException or DirectoryNotFoundException => "no such file",
         PathTooLongException => "the name is too long",
-        _ => SafeText.Escape(e.Message.TrimEnd('.')),
+        _ => SafeText.Escape(WithoutPath(e.Message.TrimEnd('.')).TrimEnd('.')),
     };
+
+    // The runtime's messages on Unix end in " : 'PATH'", a path the caller's line names already
+    // (or a temporary file's, which tells the player nothing).
+    private static string WithoutPath(string message)
+    {
+        var at = message.LastIndexOf(" : '", StringComparison.Ordinal);
+        return at > 0 && message.EndsWith('\'') ? message[..at] : message;
+    }
 }

@@ -12,6 +12,13 @@ public sealed class SafeFileTests : IDisposable
     private string PathOf(string name) => Path.Combine(dir, name);
 
     [Theory]
+    [InlineData("No space left on device : '/data/chess/games/2026-12-24_153012.pgn'", "No space left on device")]
+    [InlineData("Read-only file system : '/data/chess/.match.json.x1y2.tmp'.", "Read-only file system")]
+    [InlineData("Disk full.", "Disk full")]
+    public void A_reason_leaves_out_the_path_the_system_message_ends_in(string message, string reason) =>
+        Assert.Equal(reason, SafeFile.ReasonOf(new IOException(message)));
+
+    [Theory]
     [InlineData("regular", FileReadStatus.Read)]
     [InlineData("missing", FileReadStatus.Missing)]
     [InlineData("link-to-regular", FileReadStatus.Read)]
