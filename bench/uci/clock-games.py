@@ -68,7 +68,9 @@ def timed_moves(chess, base_ms, inc_ms, moves_each, max_plies):
     engines = [Engine(chess), Engine(chess)]
     records = []
     made = [0, 0]
+    game = 0
     while min(made) < moves_each:
+        game += 1
         for e in engines:
             e.send("ucinewgame")
         left = [float(base_ms), float(base_ms)]
@@ -78,7 +80,7 @@ def timed_moves(chess, base_ms, inc_ms, moves_each, max_plies):
             answer, used = engines[side].go(moves, clock_go(left, inc_ms))
             if answer == "0000":
                 break
-            records.append((side, left[side], used))
+            records.append((game, side, left[side], used))
             left[side] -= used
             if left[side] < 0:
                 print(f"  lost on time: side {side} at ply {len(moves)}", file=sys.stderr)
@@ -92,18 +94,19 @@ def timed_moves(chess, base_ms, inc_ms, moves_each, max_plies):
 
 
 def report_clock(label, base_ms, inc_ms, records):
-    used = [u for _, _, u in records]
-    overrun = max(u - l for _, l, u in records)
-    share = [u / l for _, l, u in records]
-    given = {0: base_ms, 1: base_ms}
-    spent = {0: 0.0, 1: 0.0}
-    for side, _, u in records:
-        given[side] += inc_ms
-        spent[side] += u
-    print(f"{label}: {len(records)} moves, mean {statistics.mean(used):.0f} ms a move, longest {max(used):.0f} ms, "
-          f"longest overrun {overrun:.0f} ms (below zero: that much to spare), largest share of the clock {max(share) * 100:.1f}%, "
-          f"closest to the flag {min(l - u for _, l, u in records):.0f} ms left, "
-          f"used of given: white {spent[0] / 1000:.1f} s of {given[0] / 1000:.1f} s, black {spent[1] / 1000:.1f} s of {given[1] / 1000:.1f} s")
+    """Per game and side: the clock's start and the increments are what was given."""
+    used = [u for _, _, _, u in records]
+    overrun = max(u - l for _, _, l, u in records)
+    share = [u / l for _, _, l, u in records]
+    given, spent = {}, {}
+    for game, side, _, u in records:
+        given[(game, side)] = given.get((game, side), base_ms) + inc_ms
+        spent[(game, side)] = spent.get((game, side), 0.0) + u
+    games = " ".join(f"g{g}{'wb'[sd]} {spent[(g, sd)] / 1000:.1f}/{given[(g, sd)] / 1000:.1f}s" for g, sd in sorted(given))
+    print(f"{label}: {len(records)} moves in {max(g for g, _, _, _ in records)} games, mean {statistics.mean(used):.0f} ms a move, "
+          f"longest {max(used):.0f} ms, longest overrun {overrun:.0f} ms (below zero: that much to spare), "
+          f"largest share of the clock {max(share) * 100:.1f}%, closest to the flag {min(l - u for _, _, l, u in records):.0f} ms left, "
+          f"used of given {sum(spent.values()) / sum(given.values()) * 100:.1f}% ({games})")
 
 
 def match_game(chess, opening, clock_is_white, base_ms, inc_ms, movetime, max_plies):
@@ -141,7 +144,7 @@ def main():
     parser.add_argument("--against-movetime", type=int, default=0, help="ms a move for the other side; plays a match")
     parser.add_argument("--games", type=int, default=20)
     parser.add_argument("--jobs", type=int, default=10)
-    parser.add_argument("--csv", help="also write each timed move (side, clock left ms, used ms) to this file")
+    parser.add_argument("--csv", help="also write each timed move (game, side, clock left ms, used ms) to this file")
     args = parser.parse_args()
     minutes, seconds = args.clock.split("+")
     base_ms, inc_ms = int(float(minutes) * 60000), int(float(seconds) * 1000)
@@ -149,8 +152,8 @@ def main():
         records = timed_moves(args.chess, base_ms, inc_ms, args.moves, args.max_plies)
         if args.csv:
             with open(args.csv, "w") as out:
-                out.write("side,left_ms,used_ms\n")
-                out.writelines(f"{s},{l:.1f},{u:.1f}\n" for s, l, u in records)
+                out.write("game,side,left_ms,used_ms\n")
+                out.writelines(f"{g},{s},{l:.1f},{u:.1f}\n" for g, s, l, u in records)
         report_clock(args.clock, base_ms, inc_ms, records)
         return
     games = [(OPENINGS[i // 2 % len(OPENINGS)], i % 2 == 0) for i in range(args.games)]
