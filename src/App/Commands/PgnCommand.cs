@@ -18,8 +18,17 @@ internal static class PgnCommand
         if (PgnReplay.ReadFile(path) is not { } games)
             return CommandLine.UsageError;
         var output = new StringWriter();
+        // A game without moves ends where it starts: one match per start position says how that is written.
+        var unplayed = new Dictionary<string, string>();
         for (var i = 0; i < games.Count; i++)
         {
+            var start = games[i].StartFen ?? "";
+            if (games[i].Moves.Count == 0 && unplayed.TryGetValue(start, out var known))
+            {
+                output.WriteLine(known);
+                continue;
+            }
+
             if (!PgnReplay.TryPlay(games[i], out _, out var fen, out var error))
             {
                 var which = games.Count > 1 ? $" game {i + 1}:" : "";
@@ -27,6 +36,8 @@ internal static class PgnCommand
                 return CommandLine.UsageError;
             }
 
+            if (games[i].Moves.Count == 0)
+                unplayed[start] = fen;
             output.WriteLine(fen);
         }
 

@@ -25,10 +25,10 @@ public static partial class Fen
             return castlingError;
         if (ReadEnPassant(fields[3], out var enPassant) is { } enPassantError)
             return enPassantError;
-        if (!int.TryParse(fields[4], out var halfmove) || halfmove < 0 || !fields[4].All(char.IsAsciiDigit))
-            return $"the halfmove clock must be a whole number of 0 or more, not {Quoted(fields[4])}";
-        if (!int.TryParse(fields[5], out var fullmove) || fullmove < 1 || !fields[5].All(char.IsAsciiDigit))
-            return $"the fullmove number must be a whole number of 1 or more, not {Quoted(fields[5])}";
+        if (!int.TryParse(fields[4], out var halfmove) || halfmove is < 0 or > MaxCounter || !fields[4].All(char.IsAsciiDigit))
+            return $"the halfmove clock must be a whole number from 0 to {MaxCounter}, not {Quoted(fields[4])}";
+        if (!int.TryParse(fields[5], out var fullmove) || fullmove is < 1 or > MaxCounter || !fields[5].All(char.IsAsciiDigit))
+            return $"the fullmove number must be a whole number from 1 to {MaxCounter}, not {Quoted(fields[5])}";
 
         var error = CheckKings(placement) ?? CheckPawnRanks(placement) ?? CheckWaitingKing(placement, whiteToMove) ?? CheckCastling(placement, rights) ?? CheckEnPassant(placement, enPassant, whiteToMove);
         if (error is not null)

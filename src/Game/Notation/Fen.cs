@@ -9,6 +9,13 @@ public static partial class Fen
     /// <summary>The opening position.</summary>
     public const string Opening = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
 
+    /// <summary>
+    /// The largest halfmove clock and fullmove number a FEN may hold. Far more than any game
+    /// reaches, and a counter that grows past it is written as this, so every FEN the game writes
+    /// reads back (no rule here looks at the counters).
+    /// </summary>
+    public const int MaxCounter = 1_000_000;
+
     /// <summary>Reads a position.</summary>
     /// <exception cref="FormatException">The text is not a valid position; the message says why.</exception>
     public static FenPosition Parse(string text) =>
@@ -71,7 +78,7 @@ public static partial class Fen
         var rights = (position.WhiteKingSide ? "K" : "") + (position.WhiteQueenSide ? "Q" : "") + (position.BlackKingSide ? "k" : "") + (position.BlackQueenSide ? "q" : "");
         text.Append(rights.Length > 0 ? rights : "-").Append(' ');
         text.Append(position.EnPassant is var (ex, ey) ? MoveText.SquareName(ex, ey) : "-");
-        text.Append(' ').Append(position.Halfmove).Append(' ').Append(position.Fullmove);
+        text.Append(' ').Append(Math.Min(position.Halfmove, MaxCounter)).Append(' ').Append(Math.Min(position.Fullmove, MaxCounter));
         return text.ToString();
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Chess.Platform;
 
 namespace Chess.Notation;
 
@@ -40,7 +41,7 @@ internal sealed class PgnReader
         var tagged = tags.Find(t => t.Name == "Result").Value;
         if (marker is not null && tagged is not null && tagged != marker)
         {
-            error = $"line {line}: the game ends in {marker}, but its Result tag says {tagged}";
+            error = $"line {line}: the game ends in {marker}, but its Result tag says {SafeText.Escape(tagged)}";
             return false;
         }
 
@@ -68,12 +69,12 @@ internal sealed class PgnReader
             var name = text[start..at];
             SkipBlanks();
             if (at >= text.Length || text[at] != '"')
-                return $"line {line}: tag {name} has no value in quotes";
+                return $"line {line}: tag {SafeText.Escape(name)} has no value in quotes";
             if (ReadQuoted() is not { } value)
-                return $"line {line}: the value of tag {name} is not closed";
+                return $"line {line}: the value of tag {SafeText.Escape(name)} is not closed";
             SkipBlanks();
             if (at >= text.Length || text[at] != ']')
-                return $"line {line}: tag {name} is not closed with ]";
+                return $"line {line}: tag {SafeText.Escape(name)} is not closed with ]";
             at++;
             tags.Add(new PgnTag(name, value));
         }
@@ -167,7 +168,7 @@ internal sealed class PgnReader
         if (token is "" or "e.p.")
             return null;
         if (!MoveShape.IsMatch(token))
-            return $"line {line}: \"{text[start..at]}\" is not a move";
+            return $"line {line}: {SafeText.Quote(text[start..at])} is not a move";
         if (depth == 0)
             moves.Add(token);
         return null;

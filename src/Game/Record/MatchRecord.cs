@@ -10,6 +10,10 @@ namespace Chess.Record;
 public sealed class MatchRecord
 {
     private readonly List<RecordedMove> moves = [];
+
+    // For each move, the index of the last pawn move or capture up to it (-1 for none), so the
+    // halfmove clock is read in one step however long the match.
+    private readonly List<int> lastReset = [];
     private readonly int startFullmove, startHalfmove;
 
     /// <summary>A record of a match that starts from <paramref name="startFen"/>.</summary>
@@ -84,13 +88,8 @@ public sealed class MatchRecord
     /// <summary>Plies since the last pawn move or capture after the first <paramref name="count"/> moves, as FEN counts them.</summary>
     public int HalfmoveClock(int count)
     {
-        for (var i = count - 1; i >= 0; i--)
-        {
-            if (moves[i].Piece == PieceType.PAWN || moves[i].IsCapture)
-                return count - 1 - i;
-        }
-
-        return startHalfmove + count;
+        var reset = count == 0 ? -1 : lastReset[count - 1];
+        return reset >= 0 ? count - 1 - reset : startHalfmove + count;
     }
 
     /// <summary>The player of <paramref name="side"/>.</summary>
@@ -114,6 +113,7 @@ public sealed class MatchRecord
             throw new InvalidOperationException($"{Running} is still running");
         if (End is not null)
             throw new InvalidOperationException("the match has ended");
+        lastReset.Add(move.Piece == PieceType.PAWN || move.IsCapture ? moves.Count : moves.Count == 0 ? -1 : lastReset[^1]);
         moves.Add(move);
         Raise();
     }
@@ -140,7 +140,10 @@ public sealed class MatchRecord
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         if (count < moves.Count)
+        {
             moves.RemoveRange(count, moves.Count - count);
+            lastReset.RemoveRange(count, lastReset.Count - count);
+        }
         End = null;
         Raise();
     }

@@ -78,4 +78,52 @@ public sealed class PgnCommandTests : IDisposable
         var both = Run("play", "--vs-computer", "--fen", "4k3/8/8/8/8/8/8/4K3 w - - 0 1", "--pgn", missing.Error);
         Assert.Equal(2, both.Code);
     }
+
+    [Theory]
+    // A terminal escape (ESC c resets the screen), a reversal of the text's direction, a 3 MB token.
+    [InlineData("1. e4 e5\u001bc *\n", "\\u001B")]
+    [InlineData("1. e4 \u202Ee5 *\n", "\\u202E")]
+    [InlineData("[Result \"1-0\u001b[2J\"]\n\n1. e4 0-1\n", "\\u001B")]
+    [InlineData("1. e4 @LONG *\n", "…")]
+    [InlineData("[@LONG x]\n\n1. e4 *\n", "…")]
+    public void Outside_text_in_a_pgn_error_is_escaped_and_cut(string text, string shown)
+    {
+        var path = FileWith(text.Replace("@LONG", new string('a', 3 << 20), StringComparison.Ordinal));
+        var (code, output, error) = Run("pgn", path);
+        Assert.Equal((2, ""), (code, output));
+        Assert.Contains(shown, CommandRun.OneWarningLine(error));
+    }
+
+    [Fact]
+    public void Move_counters_are_bounded_when_read_and_what_pgn_prints_reads_back()
+    {
+        var huge = Run("pgn", FileWith("[SetUp \"1\"]\n[FEN \"4k3/8/8/8/8/8/8/4K3 w - - 2147483647 2147483647\"]\n\n1. Kd2 *\n"));
+        Assert.Equal((2, ""), (huge.Code, huge.Output));
+        Assert.Contains("halfmove clock", CommandRun.OneWarningLine(huge.Error));
+
+        var top = $"4k3/8/8/8/8/8/8/4K3 w - - {Notation.Fen.MaxCounter} {Notation.Fen.MaxCounter}";
+        var (code, output, error) = Run("pgn", FileWith($"[SetUp \"1\"]\n[FEN \"{top}\"]\n\n1. Kd2 Kd7 2. Ke3 *\n"));
+        Assert.Equal((0, ""), (code, error));
+        var fen = Assert.Single(Lines(output));
+        Assert.EndsWith($" {Notation.Fen.MaxCounter} {Notation.Fen.MaxCounter}", fen);
+        Assert.Equal(0, Run("moves", "--fen", fen).Code);
+    }
+
+    // A file of many games without moves: each ends where it starts, read from its own start.
+    [Fact]
+    public void Games_without_moves_end_where_they_start()
+    {
+        const string other = "4k3/8/8/8/8/8/8/4K3 b - - 3 9";
+        var text = new System.Text.StringBuilder($"*\n[FEN \"{other}\"]\n*\n1. e4 *\n");
+        for (var i = 0; i < 20_000; i++)
+            text.Append("* ");
+        text.Append($"\n[FEN \"{other}\"]\n*\n");
+        var (code, output, error) = Run("pgn", FileWith(text.ToString()));
+        Assert.Equal((0, ""), (code, error));
+        var lines = Lines(output);
+        Assert.Equal(20_004, lines.Length);
+        Assert.Equal([Notation.Fen.Opening, other, "rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq - 0 1"], lines[..3]);
+        Assert.All(lines[3..^1], line => Assert.Equal(Notation.Fen.Opening, line));
+        Assert.Equal(other, lines[^1]);
+    }
 }

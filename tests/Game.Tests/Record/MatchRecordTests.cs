@@ -172,4 +172,44 @@ public sealed class MatchRecordTests
         record.Truncate(0);
         Assert.Equal((0, null), (record.Moves.Count, record.End));
     }
+
+    [Fact]
+    public void The_halfmove_clock_counts_from_the_last_pawn_move_or_capture_and_follows_a_truncation()
+    {
+        var record = new MatchRecord("4k3/8/8/8/8/8/4P3/4K3 w - - 7 1", MatchPlayer.Person, MatchPlayer.Person);
+        record.Start(Move(PieceType.KING, Side.White));
+        record.Start(Move(PieceType.KING, Side.Black));
+        Assert.Equal([7, 8, 9], Enumerable.Range(0, 3).Select(record.HalfmoveClock));
+        record.Start(Move(PieceType.PAWN, Side.White));
+        record.Start(Move(PieceType.KING, Side.Black));
+        record.Start(Move(PieceType.KING, Side.White, captures: true));
+        record.Start(Move(PieceType.KING, Side.Black));
+        Assert.Equal([0, 1, 0, 1], Enumerable.Range(3, 4).Select(record.HalfmoveClock));
+        record.Truncate(2);
+        record.Start(Move(PieceType.KING, Side.White));
+        Assert.Equal(10, record.HalfmoveClock(3));
+    }
+
+    // Long games are mostly pieces going to and fro: the clock of each of their moves is one step.
+    [Fact]
+    public void The_halfmove_clock_of_a_long_game_without_pawn_moves_is_read_without_going_back_through_it()
+    {
+        const int plies = 400_000;
+        var record = new MatchRecord("4k3/8/8/8/8/8/8/4K3 w - - 0 1", MatchPlayer.Person, MatchPlayer.Person);
+        var sum = 0L;
+        for (var i = 0; i < plies; i++)
+        {
+            record.Start(Move(PieceType.KING, i % 2 == 0 ? Side.White : Side.Black));
+            sum += record.HalfmoveClock(i + 1);
+        }
+
+        Assert.Equal((long)plies * (plies + 1) / 2, sum);
+    }
+
+    private static RecordedMove Move(PieceType piece, Side side, bool captures = false)
+    {
+        var move = new RecordedMove { From = E2, To = E4, Piece = piece, Side = side, Text = "x", Captured = captures ? PieceType.KNIGHT : null };
+        move.Complete("4k3/8/8/8/8/8/8/4K3 w - - 0 1", false, false);
+        return move;
+    }
 }
