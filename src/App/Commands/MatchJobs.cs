@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Chess.Ai;
+using Chess.Platform;
 
 namespace Chess.App;
 
@@ -36,6 +37,7 @@ internal static class MatchJobs
     /// <summary>A worker: plays games <paramref name="index"/>, <paramref name="index"/> + <paramref name="count"/>, … and writes a line for each.</summary>
     public static int RunShard(MatchCommand.Plan plan, int index, int count)
     {
+        MatchWorkers.EndWithParent();
         for (var game = index; game < plan.Games; game += count)
         {
             if (!TryPlay(plan, game, out var result))
@@ -53,8 +55,19 @@ internal static class MatchJobs
         var progress = ProgressLine.ForTerminal(plan.Games);
         var gate = new object();
         var problems = new List<string>();
-        var workers = Enumerable.Range(0, jobs).Select(k => Start(plan, k, jobs)).ToList();
-        foreach (var worker in workers)
+        using var workers = new MatchWorkers();
+        try
+        {
+            for (var k = 0; k < jobs; k++)
+                workers.Add(Start(plan, k, jobs));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"chess: {e.Message}");
+            return 1;
+        }
+
+        foreach (var worker in workers.All)
         {
             worker.OutputDataReceived += (_, e) =>
             {
@@ -79,17 +92,17 @@ internal static class MatchJobs
         }
 
         var failed = false;
-        foreach (var worker in workers)
+        foreach (var worker in workers.All)
         {
             worker.WaitForExit();
             failed |= worker.ExitCode != 0;
-            worker.Dispose();
         }
 
         progress?.Clear();
         if (!failed && tally.Games == plan.Games)
             return 0;
-        Console.Error.WriteLine(problems.Count > 0 ? problems[0] : "chess: a worker process of the match failed");
+        if (!workers.Ended)
+            Console.Error.WriteLine(problems.Count > 0 ? problems[0] : "chess: a worker process of the match failed");
         return 1;
     }
 
@@ -111,32 +124,30 @@ internal static class MatchJobs
     private static string Score(MatchCommand.Plan plan, MatchTally tally) =>
         $"{Levels.Title(plan.First)} {tally.FirstWon} - {tally.SecondWon} {Levels.Title(plan.Second)}, {tally.Unfinished} unfinished";
 
-    // This same program: the dotnet host running our assembly, whichever way we were started.
+    // This same program by its absolute path; its standard input stays open while this process runs.
     private static Process Start(MatchCommand.Plan plan, int index, int count)
     {
-        var host = Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
-        var info = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        string[] args =
+        List<string> args =
         [
-            typeof(MatchJobs).Assembly.Location, "match",
+            "match",
             "--white", plan.First.ToString(), "--black", plan.Second.ToString(),
             "--games", Text(plan.Games), "--seed", Text(plan.Seed), "--max-plies", Text(plan.MaxPlies),
             "--nodes", Text(plan.Nodes), "--jobs", Text(count), "--shard", Text(index),
         ];
-        foreach (var arg in args)
-            info.ArgumentList.Add(arg);
         if (plan.Against is { } against)
+            args.AddRange(["--against", against]);
+        var info = OwnProgram.With(args) ?? throw new InvalidOperationException("cannot tell which program runs to start it again: play with --jobs 1");
+        info.RedirectStandardInput = true;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        try
         {
-            info.ArgumentList.Add("--against");
-            info.ArgumentList.Add(against);
+            return Process.Start(info) ?? throw new InvalidOperationException("could not start a worker process");
         }
-
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start a worker process");
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"could not start a worker process ({SafeText.PathText(info.FileName)}): {e.Message}");
+        }
     }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
