@@ -30,7 +30,7 @@ internal static class BestMoveCommand
 
     private static int Run(string? fenText, string levelText, long nodes, int depth, int? seed, bool verbose, int repeat)
     {
-        if (!LevelOption.TryRead("--level", levelText, out var level))
+        if (!LevelOption.TryRead("--level", levelText, out var level) || !NodeBudget.Check(nodes))
             return CommandLine.UsageError;
         if (nodes < 0 || depth < 0 || depth > DeepSearch.MaxDepth)
         {

@@ -44,9 +44,18 @@ internal static class InstallCommand
             return 1;
         }
 
-        target.Install(executable, File.ReadAllBytes(icon));
+        try
+        {
+            target.Install(executable, File.ReadAllBytes(icon));
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"chess: nothing installed: {e.Message}");
+            return 1;
+        }
+
         foreach (var file in target.Files)
-            Console.Out.WriteLine($"installed {file}");
+            Console.Out.WriteLine($"installed {SafeText.PathText(file)}");
         return 0;
     }
 
@@ -57,7 +66,7 @@ internal static class InstallCommand
         if (removed.Count == 0)
             Console.Out.WriteLine("nothing to remove");
         foreach (var file in removed)
-            Console.Out.WriteLine($"removed {file}");
+            Console.Out.WriteLine($"removed {SafeText.PathText(file)}");
         return 0;
     }
 

@@ -56,7 +56,7 @@ internal static class MatchCommand
 
     private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard, string? against)
     {
-        if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second))
+        if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second) || !NodeBudget.Check(nodes))
             return CommandLine.UsageError;
         if (games < 0 || maxPlies < 1 || jobs < 1 || nodes < 0 || seed < 0)
         {

@@ -16,7 +16,7 @@ internal static class DesktopEntry
         Name=Chess
         GenericName=Board Game
         Comment=Play a match of chess against a friend or the computer
-        Exec={ExecArgument(executable)}
+        Exec={ExecLine(executable)}
         TryExec={StringValue(executable)}
         Icon={Id}
         Terminal=false
@@ -24,6 +24,14 @@ internal static class DesktopEntry
         Keywords=chess;board;checkmate;
 
         """;
+
+    /// <summary>
+    /// The Exec value that starts <paramref name="executable"/>. A launcher looks for the program
+    /// it names before it expands the doubled percent signs (GLib's does), so a path with a percent
+    /// sign is handed to env as its argument, which is expanded, instead.
+    /// </summary>
+    public static string ExecLine(string executable) =>
+        executable.Contains('%', StringComparison.Ordinal) ? $"/usr/bin/env {ExecArgument(executable)}" : ExecArgument(executable);
 
     /// <summary>
     /// The path as one quoted argument of an Exec line: inside the quotes the shell's four

@@ -20,12 +20,19 @@ internal sealed class DesktopInstall(string dataHome)
     /// <summary>The two files this install owns.</summary>
     public IReadOnlyList<string> Files => [EntryPath, IconPath];
 
-    /// <summary>Writes the icon, then the entry that names it and <paramref name="executable"/>; each atomically.</summary>
+    /// <summary>
+    /// Writes the icon, then the entry that names it and <paramref name="executable"/>; each
+    /// atomically. A symbolic link in the place of either is replaced by the file, never written
+    /// through: what it points to may be anyone's.
+    /// </summary>
+    /// <exception cref="IOException">A place cannot take its file (a folder stands there, say); the message names it, and nothing was written.</exception>
     public void Install(string executable, byte[] icon)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(IconPath)!);
+        foreach (var file in Files)
+            Prepare(file);
+        ReplaceLink(IconPath);
         AtomicFile.Write(IconPath, icon);
-        Directory.CreateDirectory(Path.GetDirectoryName(EntryPath)!);
+        ReplaceLink(EntryPath);
         AtomicFile.WriteText(EntryPath, DesktopEntry.For(executable));
     }
 
@@ -43,4 +50,31 @@ internal sealed class DesktopInstall(string dataHome)
 
         return removed;
     }
+
+    // The folder of the file exists, and nothing but a file or a link stands where the file goes.
+    private static void Prepare(string file)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{SafeText.PathText(Path.GetDirectoryName(file)!)} cannot be made a folder: {SafeFile.ReasonOf(e)}", e);
+        }
+
+        if (IsLink(file))
+            return;
+        var kind = SafeFile.KindOf(file);
+        if (kind is FileKind.Directory or FileKind.Special)
+            throw new IOException($"{SafeText.PathText(file)} is {(kind == FileKind.Directory ? "a folder" : "not a regular file")}, where the file would go");
+    }
+
+    private static void ReplaceLink(string file)
+    {
+        if (IsLink(file))
+            File.Delete(file);
+    }
+
+    private static bool IsLink(string file) => new FileInfo(file).LinkTarget is not null;
 }

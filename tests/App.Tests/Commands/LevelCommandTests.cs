@@ -27,6 +27,19 @@ public sealed partial class LevelCommandTests
         Assert.StartsWith("chess: ", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
+    // Four times 2^62 wraps to 0, which is no budget at all. (No move to search, no game to play: a
+    // budget that slipped through ends at once instead of searching for good.)
+    [Theory]
+    [InlineData("bestmove", "--level", "master", "--fen", "8/8/8/8/8/1q6/2k5/K7 w - - 0 1", "--nodes", "4611686018427387904")]
+    [InlineData("bestmove", "--nodes", "-1")]
+    [InlineData("match", "--white", "master", "--black", "easy", "--games", "0", "--nodes", "4611686018427387904")]
+    public void A_move_budget_out_of_range_is_refused(params string[] args)
+    {
+        var (code, output, error) = CommandRun.Run(args);
+        Assert.Equal((CommandLine.UsageError, ""), (code, output));
+        Assert.Contains("--nodes", CommandRun.OneWarningLine(error));
+    }
+
     /// <summary>With a move budget a match repeats exactly, whether its games run here or in worker processes.</summary>
     [Fact]
     public void A_match_on_a_move_budget_repeats_in_worker_processes()
