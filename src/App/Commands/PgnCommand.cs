@@ -41,7 +41,9 @@ internal static class PgnCommand
             output.WriteLine(fen);
         }
 
-        Console.Out.Write(output.ToString());
+        // In its pieces: a file of a million games need not be copied into one more string.
+        foreach (var chunk in output.GetStringBuilder().GetChunks())
+            Console.Out.Write(chunk.Span);
         return 0;
     }
 }
