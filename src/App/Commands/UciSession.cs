@@ -87,9 +87,10 @@ internal sealed class UciSession : IDisposable
                 Hello();
                 break;
             case "isready":
-                // A search may be running; it does not hold the answer up.
+                // A search may be running; it does not hold the answer up. Otherwise the position
+                // and the deep search's table are made now rather than in the first go's time.
                 if (!searcher.Busy)
-                    EnsureMatch();
+                    Ready();
                 output.Line("readyok");
                 break;
             case "debug":
@@ -195,7 +196,11 @@ internal sealed class UciSession : IDisposable
 
         // A GUI sends the whole game again before each move: only the new moves need playing.
         if (match is null || startFen != fen || !Continues(moves))
+        {
             Restart(start, fen);
+            Remember();
+        }
+
         var controller = match!.Controller;
         for (var i = played.Count; i < moves.Count; i++)
         {
@@ -209,7 +214,16 @@ internal sealed class UciSession : IDisposable
             }
 
             played.Add(move);
+            Remember();
         }
+    }
+
+    // The deep search scores a position met before in the game as it scores one met before in its
+    // line, so it is shown every position of the game, not only those it was asked to search.
+    private void Remember()
+    {
+        if (Levels.IsDeep(level))
+            Deep().Load(match!.Controller.actualPlayer, match.Controller.otherPlayer);
     }
 
     private bool Continues(List<string> moves)
@@ -232,10 +246,21 @@ internal sealed class UciSession : IDisposable
         played.Clear();
         match = HeadlessMatch.Start(start);
         startFen = fen;
+        // Another game, or another way to this one: the positions the search met before are not its own.
+        deep?.ForgetGame();
         // Both persons' sides read the tables like white; the engine's sides each from their own end.
         match.Controller.playerOne.modSquareTableValue = 7;
         match.Controller.playerTwo.modSquareTableValue = 0;
     }
+
+    private void Ready()
+    {
+        EnsureMatch();
+        if (Levels.IsDeep(level))
+            Deep().Prepare();
+    }
+
+    private DeepSearch Deep() => deep ??= new DeepSearch(DeepSearch.TableBitsFor(hash));
 
     private void EnsureMatch()
     {
@@ -286,11 +311,10 @@ internal sealed class UciSession : IDisposable
 
     private void GoDeep(UciGo go, Player mover, Player other, bool white)
     {
-        deep ??= new DeepSearch(DeepSearch.TableBitsFor(hash));
-        deep.Load(mover, other);
+        var search = Deep();
+        search.Load(mover, other);
         var (time, managed) = TimeFor(go, white);
         var limits = new SearchLimits(Depth: go.Depth ?? 0, Nodes: go.Nodes ?? 0, Time: time);
-        var search = deep;
         search.Iteration = iteration =>
         {
             output.Line(UciProtocol.Info(iteration));
