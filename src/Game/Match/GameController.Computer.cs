@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Chess.Ai;
 using Chess.Platform;
 using Chess.Presentation;
@@ -18,22 +17,20 @@ public sealed partial class GameController
     /// <summary>The limits of the deep levels' search; tests give a depth instead of the level's time.</summary>
     public SearchLimits searchLimits;
 
-    private DeepSearch? deepSearch;
     private Random variety = new();
     private Opponent? easy;
-    private CancellationTokenSource? thinking;
 
     /// <summary>True while a search on the worker looks for the computer's move.</summary>
-    public bool IsThinking => thinking is not null;
+    public bool IsThinking => Session.Computer.IsSearching;
 
     /// <summary>The opponent as the panel names it.</summary>
     public string OpponentName => $"Computer \u00B7 {Levels.Title(level)}";
 
     /// <summary>The running or last worker search; tests wait for it.</summary>
-    internal Task? WorkerSearch { get; private set; }
+    internal Task? WorkerSearch => Session.Computer.Task;
 
     /// <summary>The deep levels' search of this match, made at its start; tests look at its table.</summary>
-    internal DeepSearch? ComputerSearch => deepSearch;
+    internal DeepSearch? ComputerSearch => Session.Computer.Made;
 
     // A deep level's search lasts the match: made now, its table made on a worker while the match
     // opens, so that no frame waits for tens of megabytes. Its first plies vary by this match's seed.
@@ -41,9 +38,8 @@ public sealed partial class GameController
     {
         if (!Setup.VsComputer || !Levels.IsDeep(level))
             return;
-        var search = deepSearch = new DeepSearch();
         variety = new Random(Environment.TickCount);
-        Task.Run(search.Prepare);
+        Session.Computer.Prepare();
     }
 
     // The level and colour of a match against the computer, as the set-up or the home screen chose them.
@@ -72,37 +68,26 @@ public sealed partial class GameController
             return;
         }
 
-        var search = deepSearch ??= new DeepSearch();
-        search.Load(actualPlayer, otherPlayer);
-        var cancel = thinking = new CancellationTokenSource();
-        var engine = Engine.Require;
+        // The first plies vary by this match's seed.
         var limits = record.Moves.Count < Opponent.VariedPlies
             ? searchLimits with { Spread = Opponent.OpeningSpread, Seed = variety.Next() }
             : searchLimits;
-        WorkerSearch = Task.Run(() =>
-        {
-            try
-            {
-                var found = search.Search(limits, cancel.Token);
-                engine.Post(() => ComputerMoveFound(cancel, found));
-            }
-            catch (Exception e)
-            {
-                // A fault of the search belongs to the frame loop, where it is seen.
-                engine.Post(() => ExceptionDispatchInfo.Throw(e));
-            }
-        });
+        Session.Computer.Start(s => s.Load(actualPlayer, otherPlayer), limits, ComputerMoveFound, ComputerSearchFailed);
     }
 
     // Back on the loop. A search cancelled by leaving the match, or overtaken, moves nothing.
-    private void ComputerMoveFound(CancellationTokenSource cancel, SearchResult? found)
+    private void ComputerMoveFound(SearchResult? found)
     {
-        if (!ReferenceEquals(thinking, cancel) || cancel.IsCancellationRequested || !Exists)
-            return;
-        thinking = null;
-        cancel.Dispose();
-        if (found is { } f && Opponent.Find(actualPlayer, f.From, f.To) is var (piece, move))
+        if (Exists && found is { } f && Opponent.Find(actualPlayer, f.From, f.To) is var (piece, move))
             PlayComputerMove(piece, move);
+    }
+
+    // A fault of the search is logged, and the computer still answers: the three-ply search chooses on the loop.
+    private void ComputerSearchFailed(Exception e, bool wanted)
+    {
+        Engine.Require.Log.Info($"Error: the computer's search failed: {e.GetType().Name}: {e.Message}");
+        if (wanted && Exists && record.End is null && record.Running is null && actualPlayer.type == Player.PlayerType.AI)
+            miniMax.RunMiniMax(actualPlayer, otherPlayer, Board.Instance.SquareMatrix);
     }
 
     // As the three-ply search starts its move: the move waits for the end of the slide.
@@ -116,10 +101,7 @@ public sealed partial class GameController
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        thinking?.Cancel();
-        thinking = null;
-        hinting?.Cancel();
-        hinting = null;
+        Session.Leave();
         base.OnDestroy();
     }
 }

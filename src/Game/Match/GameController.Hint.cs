@@ -1,7 +1,6 @@
 using Chess.Ai;
 using Chess.Platform;
 using Chess.Presentation;
-using Chess.Rules;
 using Chess.Scenes.Game;
 using Chess.Shell;
 
@@ -12,54 +11,32 @@ public sealed partial class GameController
     /// <summary>The limits of the hint's search: Hard's time unless a test sets a depth.</summary>
     public SearchLimits hintLimits = Levels.LimitsFor(Level.Hard);
 
-    private DeepSearch? hintSearch;
-    private CancellationTokenSource? hinting;
     private GameObject? hintFrom, hintTo;
 
     /// <summary>The suggested move's two squares (index 8·y + x) while they are marked.</summary>
     public (int From, int To)? ShownHint { get; private set; }
 
     /// <summary>The running or last hint search; tests wait for it.</summary>
-    internal Task? HintSearch { get; private set; }
+    internal Task? HintSearch => Session.Hint.Task;
 
     /// <summary>True when a hint may be asked for: a person to move, nothing moving, no search running.</summary>
-    public bool CanHint =>
-        actualPlayer.type == Player.PlayerType.HUMAN && thinking is null && hinting is null && ShownHint is null
-        && !preventClick.ActiveSelf && !victoryCanvas.ActiveSelf && !ExitPopUp.ActiveSelf;
+    public bool CanHint => Session.CanHint;
 
     /// <summary>The hint button and the H key: Hard's search for the person to move, on the worker.</summary>
-    public void HintClicked()
+    public void HintClicked() => Session.AskHint();
+
+    // The session has said yes.
+    internal void StartHint()
     {
-        if (!CanHint)
-            return;
         SFXController.PlaySound("Click");
-        var search = hintSearch ??= new DeepSearch();
-        search.Load(actualPlayer, otherPlayer, ownEnds: true);
-        var cancel = hinting = new CancellationTokenSource();
-        var engine = Engine.Require;
-        var limits = hintLimits;
         var version = record.Version;
-        HintSearch = Task.Run(() =>
-        {
-            var found = search.Search(limits, cancel.Token);
-            engine.Post(() => HintFound(cancel, version, found));
-        });
+        Session.Hint.Start(s => s.Load(actualPlayer, otherPlayer, ownEnds: true), hintLimits, found => HintFound(version, found), HintFailed);
     }
 
     // A hint overtaken by a move, a takeback or by leaving the match shows nothing.
-    private void HintFound(CancellationTokenSource cancel, int version, SearchResult? found)
+    private void HintFound(int version, SearchResult? found)
     {
-        if (!ReferenceEquals(hinting, cancel) || cancel.IsCancellationRequested || !Exists)
-            return;
-        if (record.Version != version)
-        {
-            hinting = null;
-            return;
-        }
-
-        hinting = null;
-        cancel.Dispose();
-        if (found is not { } f)
+        if (!Exists || record.Version != version || found is not { } f)
             return;
         if (hintFrom is null && SceneManager.FindFirst<BoardFlip>() is { } flip)
             flip.Changed += PlaceHint;
@@ -68,6 +45,10 @@ public sealed partial class GameController
         ShownHint = (f.From, f.To);
         PlaceHint();
     }
+
+    // A fault of the search is logged; the hint can be asked for again and nothing is marked.
+    private static void HintFailed(Exception e, bool wanted) =>
+        Engine.Require.Log.Info($"Error: the hint's search failed{(wanted ? "" : " after it was no longer wanted")}: {e.GetType().Name}: {e.Message}");
 
     // The marks stand where the board, turned or not, has the two squares.
     private void PlaceHint()
@@ -81,8 +62,7 @@ public sealed partial class GameController
     // Every move takes the hint away, and a hint still being looked for is no longer wanted.
     private void ClearHint()
     {
-        hinting?.Cancel();
-        hinting = null;
+        Session.Hint.Cancel();
         ShownHint = null;
         hintFrom?.SetActive(false);
         hintTo?.SetActive(false);

@@ -17,14 +17,15 @@ public sealed partial class GameController
     /// True while resigning is offered: the match runs, a person is to move, and nothing is in
     /// flight (no slide, no hand-over, no pop-up, no drag).
     /// </summary>
-    public bool CanResign =>
-        record is { End: null } && !victoryCanvas.ActiveSelf && !preventClick.ActiveSelf && !ExitPopUp.ActiveSelf
-        && record.Running is null && actualPlayer.type == Player.PlayerType.HUMAN && !Board.Instance.IsDragging;
+    public bool CanResign => Session.CanResign;
 
     /// <summary>The panel's Resign: asks first.</summary>
-    public void resignBtnClicked()
+    public void resignBtnClicked() => Session.Resign();
+
+    // The session has said yes.
+    internal void AskResign()
     {
-        if (!CanResign || ResignPopUp is null)
+        if (ResignPopUp is null)
             return;
         SFXController.PlaySound("Click");
         if (resignMessage is not null)

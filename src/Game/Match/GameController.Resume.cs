@@ -13,7 +13,13 @@ public sealed partial class GameController
     public MatchSetup? setup;
 
     /// <summary>The match's set-up.</summary>
-    public MatchSetup Setup => setup ??= MatchSetup.FromHome();
+    public MatchSetup Setup => setup ??= session?.Setup ?? MatchSetup.FromHome();
+
+    /// <summary>The match's session, as the scene made it; one of its own where a scene made none.</summary>
+    public MatchSession? session;
+
+    /// <summary>The match's session.</summary>
+    public MatchSession Session => session ??= new MatchSession(Setup);
 
     /// <summary>True when this match continues the save (Continue), not a position or game given to start from.</summary>
     public bool ContinuesSave => Setup.ContinuesSave;

@@ -12,19 +12,29 @@ public sealed partial class GameController
     private readonly List<string> redo = [];
 
     /// <summary>True when a takeback would do something now.</summary>
-    public bool CanTakeBack => IsSettled && KeptAfterTakeback() is not null;
+    public bool CanTakeBack => Session.CanTakeBack;
 
     /// <summary>True when a redo would do something now.</summary>
-    public bool CanRedo => IsSettled && redo.Count > 0;
+    public bool CanRedo => Session.CanRedo;
 
     /// <summary>
     /// Takes back the last move (two players) or the computer's reply and the person's move before
     /// it, so the person is to move again. Does nothing unless <see cref="CanTakeBack"/>.
     /// </summary>
-    public void TakeBack()
+    public void TakeBack() => Session.TakeBack();
+
+    /// <summary>Plays the taken-back moves again. Does nothing unless <see cref="CanRedo"/>.</summary>
+    public void Redo() => Session.Redo();
+
+    /// <summary>True when the record has a move a takeback would take back.</summary>
+    internal bool HasTakeBack => KeptAfterTakeback() is not null;
+
+    /// <summary>True when a taken-back move waits to be played again.</summary>
+    internal bool HasRedo => redo.Count > 0;
+
+    // The session has said yes.
+    internal void TakeBackNow()
     {
-        if (!CanTakeBack)
-            return;
         ShowLive();
         SFXController.PlaySound("Click");
         var keep = KeptAfterTakeback()!.Value;
@@ -34,14 +44,9 @@ public sealed partial class GameController
         Rebuild(moves.Take(keep).Select(m => m.Coordinates).ToList());
     }
 
-    /// <summary>
-    /// Plays the taken-back moves again, against the computer a move and its reply together. Does
-    /// nothing unless <see cref="CanRedo"/>.
-    /// </summary>
-    public void Redo()
+    // Against the computer a move and its reply come back together; the session has said yes.
+    internal void RedoNow()
     {
-        if (!CanRedo)
-            return;
         ShowLive();
         SFXController.PlaySound("Click");
         do
@@ -88,11 +93,6 @@ public sealed partial class GameController
         });
         return all;
     }
-
-    // A person to move, nothing under way, no pop-up and the match still on.
-    private bool IsSettled =>
-        record.End is null && record.Running is null && !IsThinking && actualPlayer.type == Player.PlayerType.HUMAN
-        && !preventClick.ActiveSelf && !ExitPopUp.ActiveSelf && !victoryCanvas.ActiveSelf;
 
     // How many moves stay: one fewer with two persons; against the computer, back to before the
     // person's last move. Null when there is nothing to take back.

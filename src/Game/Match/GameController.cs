@@ -96,6 +96,7 @@ public sealed partial class GameController : Singleton<GameController>
     /// <inheritdoc/>
     protected override void Start()
     {
+        Session.Attach(this);
         isKilling = false;
         preventClick.SetActive(false);
         victoryCanvas.SetActive(false);

@@ -33,6 +33,7 @@ public static class GamePlayScene
     {
         setup ??= SceneManager.LoadingSetup as MatchSetup ?? MatchSetup.FromHome();
         HomeScreenHandler.vsComp = setup.VsComputer;
+        var session = new MatchSession(setup);
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = new Vector3(GameLayout.ContainerCenter, -10);
         camera.AddComponent<Camera>(c =>
@@ -97,6 +98,7 @@ public static class GamePlayScene
             g.preventClick = ui.PreventClick;
             g.startPosition = start;
             g.setup = setup;
+            g.session = session;
         });
         var browser = new GameObject("PositionBrowser").AddComponent<PositionBrowser>(b =>
         {
@@ -104,6 +106,7 @@ public static class GamePlayScene
             b.moveList = ui.Panel.MoveList;
             b.highlights = highlights;
         });
+        session.Browser = browser;
         ui.Panel.MoveField.browser = browser;
         MatchKeys.Build(toggle, flip, ui.VictoryCard, browser, ui.Panel.MoveField);
     }
