@@ -10,7 +10,7 @@ internal static class PlayCommand
 {
     private static readonly Option<bool> VsComputer = new("--vs-computer")
     {
-        Description = "Play white against the computer.",
+        Description = "Play against the computer, at the level and in the colour last chosen in the game choice (Normal and white at first).",
     };
 
     private static readonly Option<bool> TwoPlayers = new("--two-players")

@@ -8,7 +8,8 @@ namespace Chess.Presentation;
 /// <summary>
 /// The panel's move field: a move typed in SAN or coordinates, played on Enter through the same
 /// presses as clicks on its two squares. Text that names no move, or more than one, stays with one
-/// word of why; typed while a move is under way or the computer is to move, it waits.
+/// word of why until the player types again; typed while a move is under way or the computer is to
+/// move, it waits.
 /// </summary>
 public sealed class MoveField : Component
 {
@@ -115,6 +116,9 @@ public sealed class MoveField : Component
         var typed = Input.Typed;
         if (typed.IsEmpty)
             return;
+        // A text the field refused goes once the player types again; one that waits for its turn stays.
+        if (problem is not null and not Wait)
+            length = 0;
         foreach (var c in typed)
         {
             if (length < MaxLength && (char.IsAsciiLetterOrDigit(c) || c is '-' or '=' or '+' or '#'))

@@ -15,13 +15,14 @@ public static class KeysPopUp
         ("H", "a hint"),
         ("T  V  F", "look, view, turn the board"),
         ("G  Ctrl+C", "games folder, copy the game"),
+        ("F11", "fullscreen and back"),
         ("Esc", "close, or leave the match"),
     ];
 
     /// <summary>Builds it hidden.</summary>
     public static GameObject Build()
     {
-        var popUp = UiKit.PopUp("KeysPopUp", new(620, 440), "Keys", MatchUi.ExitLayer, out var card);
+        var popUp = UiKit.PopUp("KeysPopUp", new(620, 476), "Keys", MatchUi.ExitLayer, out var card);
         for (var i = 0; i < Rows.Length; i++)
         {
             var y = 96 + i * 36;
