@@ -70,6 +70,15 @@ public sealed partial class Board
         return true;
     }
 
+    /// <summary>The pointer held after a press on a figure standing on <paramref name="tile"/>: the board may lift it.</summary>
+    public static void Dragged(SquareBehaviour tile, PointerDrag drag) => Instance.PointerDragged(tile, drag);
+
+    /// <summary>The pointer pressed on a figure standing on <paramref name="tile"/> is released.</summary>
+    public static void Released(SquareBehaviour tile, PointerDrag drag) => Instance.PointerReleased(tile, drag);
+
+    /// <summary>True when a piece stands on the square at (<paramref name="x"/>, <paramref name="y"/>) of the real board.</summary>
+    public static bool HoldsPiece(int x, int y) => HasInstance && Instance.SquareMatrix[y, x].pieceContainer is not null;
+
     /// <summary>
     /// Puts a held figure back and drops the selection with its marks and target flags. A move
     /// under way keeps its selection: its end reads and clears it.

@@ -34,8 +34,12 @@ public sealed partial class MatchSession
     /// <summary>The match's controller, once it has started.</summary>
     public GameController Controller => controller ?? throw new InvalidOperationException("The match has not started.");
 
-    /// <summary>The board the match is played on.</summary>
-    public Board Board => board ??= Board.Instance;
+    /// <summary>The board the match is played on, as the scene made it.</summary>
+    public Board Board
+    {
+        get => board ??= Board.Instance;
+        set => board = value;
+    }
 
     /// <summary>The match record, or null before the match has started.</summary>
     public MatchRecord? Record => controller?.record;

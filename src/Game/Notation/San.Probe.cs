@@ -13,7 +13,7 @@ public static partial class San
     /// </summary>
     public static string WithSuffix(Player side, Player other, Piece piece, Move move, Square[,]? board = null)
     {
-        var copy = Board.CopyOf(board ?? Board.Instance.SquareMatrix);
+        var copy = Board.CopyOf(Piece.BoardOrReal(board));
         var mover = new Player(side, copy);
         var opponent = new Player(other, copy);
         RestoreDoubleStepMark(side, copy);

@@ -21,6 +21,9 @@ public sealed class BoardHighlights : Component
     /// <summary>How the board is turned.</summary>
     public BoardFlip flip = null!;
 
+    /// <summary>The match it shows, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
     private MatchRecord? shown;
     private int shownVersion = -1;
     private bool shownFlipped;
@@ -35,19 +38,19 @@ public sealed class BoardHighlights : Component
     public (int X, int Y)? CheckSquare { get; private set; }
 
     /// <inheritdoc/>
-    protected override void Start() => Board.Instance.NoMoveSelected += OnNoMove;
+    protected override void Start() => session.Board.NoMoveSelected += OnNoMove;
 
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        if (Board.HasInstance)
-            Board.Instance.NoMoveSelected -= OnNoMove;
+        if (session?.Board is { } board)
+            board.NoMoveSelected -= OnNoMove;
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!GameController.HasInstance || GameController.Instance.record is not { } record)
+        if (session?.Record is not { } record)
             return;
         if (!ReferenceEquals(record, shown) || record.Version != shownVersion || flip.Flipped != shownFlipped || ShownCount != drawnCount)
             Redraw(record);
@@ -84,8 +87,8 @@ public sealed class BoardHighlights : Component
 
     private void ShowSelection()
     {
-        var board = Board.Instance;
-        var square = board.activeSquare is { } tile && !GameController.Instance.preventClick.ActiveSelf ? tile.Square : null;
+        var board = session.Board;
+        var square = board.activeSquare is { } tile && !session.Controller.preventClick.ActiveSelf ? tile.Square : null;
         Place(selection, square is null ? null : (square.x, square.y));
     }
 

@@ -8,11 +8,15 @@ public sealed class LiveMatchOnly : Component
 {
     private UiButton? button;
 
+    /// <summary>The match it shows, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
+
     /// <inheritdoc/>
     protected override void Update()
     {
         button ??= GameObject.GetComponent<UiButton>();
-        if (button is not null && GameController.HasInstance)
-            button.Interactable = GameController.Instance.record is not { End: not null };
+        if (button is not null && session is not null)
+            button.Interactable = session.Record is not { End: not null };
     }
 }

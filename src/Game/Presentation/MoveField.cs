@@ -24,6 +24,9 @@ public sealed class MoveField : Component
     /// <summary>The earlier-position view, which a typed move first leaves; null when there is none.</summary>
     public PositionBrowser? browser;
 
+    /// <summary>The match it shows, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
     private readonly char[] text = new char[MaxLength];
     private int length;
     private long takenFrame = -1;
@@ -41,8 +44,7 @@ public sealed class MoveField : Component
     /// <summary>Opens the field when a person is to move in a running match.</summary>
     public void Open()
     {
-        var controller = GameController.Instance;
-        if (IsOpen || controller.victoryCanvas.ActiveSelf || controller.actualPlayer.type != Player.PlayerType.HUMAN)
+        if (IsOpen || session.Phase == MatchPhase.Ended || session.SideToMove is not { type: Player.PlayerType.HUMAN })
             return;
         IsOpen = true;
         takenFrame = Engine.Require.FrameCount;
@@ -100,7 +102,7 @@ public sealed class MoveField : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (IsOpen && GameController.Instance.victoryCanvas.ActiveSelf)
+        if (IsOpen && session.Phase == MatchPhase.Ended)
             Close();
         if (IsOpen)
             TakeTyped();
@@ -131,18 +133,17 @@ public sealed class MoveField : Component
 
     private void Submit()
     {
-        var controller = GameController.Instance;
         // An earlier position on the board: the first Enter brings the live one back, as a press does.
         if (browser?.ReturnLive() == true)
             return;
-        if (controller.preventClick.ActiveSelf || controller.record.Running is not null || controller.actualPlayer.type != Player.PlayerType.HUMAN || Board.Instance.IsDragging)
+        if (!session.MayAct(MatchOperation.Play))
         {
             problem = Wait;
             Redraw();
             return;
         }
 
-        if (!San.TryRead(controller.actualPlayer, Text, out var piece, out var move, out var error))
+        if (!San.TryRead(session.SideToMove!, Text, out var piece, out var move, out var error))
         {
             problem = error;
             Redraw();
@@ -151,9 +152,7 @@ public sealed class MoveField : Component
 
         length = 0;
         Close();
-        var tiles = Board.Instance.SquareBehaviourMatrix;
-        Engine.Require.PressObject(piece.actualSquare.RelatedBehaviour.GameObject);
-        Engine.Require.PressObject(tiles[move.square.y, move.square.x].GameObject);
+        session.Play(piece, move);
     }
 
     private void Redraw()

@@ -18,13 +18,13 @@ public sealed partial class PieceBehaviour
     protected override void OnPointerDrag(PointerDrag drag)
     {
         if (piece is not null)
-            Board.Instance.PointerDragged(piece.actualSquare.RelatedBehaviour, drag);
+            Board.Dragged(piece.actualSquare.RelatedBehaviour, drag);
     }
 
     /// <summary>The pointer pressed on the figure is released: the board drops or puts back a lifted figure.</summary>
     protected override void OnPointerUp(PointerDrag drag)
     {
         if (piece is not null)
-            Board.Instance.PointerReleased(piece.actualSquare.RelatedBehaviour, drag);
+            Board.Released(piece.actualSquare.RelatedBehaviour, drag);
     }
 }

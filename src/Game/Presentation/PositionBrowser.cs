@@ -26,6 +26,9 @@ public sealed class PositionBrowser : Component
     /// <summary>The marks on the squares, whose last move follows the shown one; null when there are none.</summary>
     public BoardHighlights? highlights;
 
+    /// <summary>The match it shows, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
     private readonly SpriteRenderer[] figures = new SpriteRenderer[MaxFigures];
     private readonly (int X, int Y)[] squares = new (int X, int Y)[MaxFigures];
     private Sprite[,] pictures = null!;
@@ -89,7 +92,7 @@ public sealed class PositionBrowser : Component
     {
         if (shown is not { } k)
             return;
-        var record = GameController.Instance.record;
+        var record = session.Record!;
         if (k > CompleteMoves())
         {
             ReturnLive();
@@ -105,7 +108,7 @@ public sealed class PositionBrowser : Component
         }
 
         // The board may have been turned: stand on the squares where they are now.
-        var tiles = Board.Instance.SquareBehaviourMatrix;
+        var tiles = session.Board.SquareBehaviourMatrix;
         for (var i = 0; i < placed; i++)
             figures[i].GameObject.Transform.Position = tiles[squares[i].Y, squares[i].X].GameObject.Transform.Position;
     }
@@ -121,9 +124,9 @@ public sealed class PositionBrowser : Component
             return;
         }
 
-        var record = GameController.Instance.record;
+        var record = session.Record!;
         if (shown is null)
-            Board.Instance.DropSelection();
+            session.Board.DropSelection();
 
         shown = count;
         Follow(count);
@@ -200,9 +203,9 @@ public sealed class PositionBrowser : Component
         return new Vector2(0.96f);
     }
 
-    private static int CompleteMoves()
+    private int CompleteMoves()
     {
-        var moves = GameController.Instance.record.Moves;
+        var moves = session.Record!.Moves;
         var n = moves.Count;
         return n > 0 && !moves[n - 1].IsComplete ? n - 1 : n;
     }

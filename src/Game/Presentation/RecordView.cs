@@ -11,12 +11,15 @@ namespace Chess.Presentation;
 public abstract class RecordView : Component
 {
     private MatchRecord? shown;
+
+    /// <summary>The match it shows, handed over when the scene is built.</summary>
+    public MatchSession? session;
     private int shownVersion = -1;
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!GameController.HasInstance || GameController.Instance.record is not { } record)
+        if (session?.Record is not { } record)
             return;
         if (ReferenceEquals(record, shown) && record.Version == shownVersion && !IsStale())
             return;

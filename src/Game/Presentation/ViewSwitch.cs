@@ -1,3 +1,4 @@
+using Chess.Match;
 using Chess.Platform;
 using Chess.Scenes.Game;
 
@@ -16,6 +17,9 @@ public sealed class ViewSwitch : Component
 {
     /// <summary>Squares ("e1") to look at closely, in turn; empty for the ordinary views.</summary>
     public IReadOnlyList<string> closeUps = [];
+
+    /// <summary>The match whose board it looks at, handed over when the scene is built.</summary>
+    public MatchSession? session;
 
     private Camera camera = null!;
     private (int Width, int Height, float Size) fitted;
@@ -74,8 +78,8 @@ public sealed class ViewSwitch : Component
         camera.LookOffset = GameLayout.TileCenter(square[0] - 'a', square[1] - '1') - new System.Numerics.Vector3(p.X, p.Y, -0.45f);
     }
 
-    private static bool Occupied(int x, int y) =>
-        y is >= 0 and <= 7 && Chess.Match.Board.HasInstance && Chess.Match.Board.Instance.SquareMatrix[y, x].pieceContainer is not null;
+    private bool Occupied(int x, int y) =>
+        y is >= 0 and <= 7 && session?.Board.SquareMatrix[y, x].pieceContainer is not null;
 
     private void Fit()
     {

@@ -187,7 +187,7 @@ public abstract partial class Piece
     private protected static bool IsOnBoard(int x, int y) => (uint)x <= 7 && (uint)y <= 7;
 
     /// <summary>The board to list on: the given one, or the real board.</summary>
-    private protected static Square[,] BoardOrReal(Square[,]? board) => board ?? Board.Instance.SquareMatrix;
+    public static Square[,] BoardOrReal(Square[,]? board) => board ?? Board.Instance.SquareMatrix;
 
     /// <summary>Fills the fields every copy shares with its source.</summary>
     private protected T CopyInto<T>(T copy, Square copySquare) where T : Piece

@@ -26,6 +26,9 @@ public sealed class MatchKeeper : Component
     private string? shownLine;
     private float shownSize;
 
+    /// <summary>The match it keeps, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
     /// <summary>The panel's line of text, where G shows the games folder's path.</summary>
     public UiText? line;
 
@@ -35,7 +38,7 @@ public sealed class MatchKeeper : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!GameController.HasInstance || GameController.Instance.Record is null)
+        if (session?.Record is null)
             return;
         if (!begun)
             Begin();
@@ -61,7 +64,7 @@ public sealed class MatchKeeper : Component
     private void Begin()
     {
         begun = true;
-        controller = GameController.Instance;
+        controller = session.Controller;
         controller.LeftUnfinished += () => Close("*");
         FilesElsewhere.Tell();
         if (Engine.Require.DataDirectory is { } directory)
@@ -155,8 +158,8 @@ public sealed class MatchKeeper : Component
     /// <summary>Puts the game so far on the clipboard as PGN (Ctrl+C).</summary>
     public void CopyGame()
     {
-        if (GameController.HasInstance && GameController.Instance.Record is { } record)
-            Clipboard.SetText(Pgn.Write(GameOf(GameController.Instance, ResultOf(record))));
+        if (session?.Record is { } record)
+            Clipboard.SetText(Pgn.Write(GameOf(session.Controller, ResultOf(record))));
     }
 
     // A long path loses its start, so the folder's own name stays in sight; some slack covers

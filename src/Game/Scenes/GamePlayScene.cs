@@ -43,7 +43,11 @@ public static class GamePlayScene
         });
         camera.AddComponent<CameraSizeHandler>();
         camera.AddComponent<CameraShake>();
-        camera.AddComponent<ViewSwitch>(v => v.closeUps = setup.CloseUps);
+        camera.AddComponent<ViewSwitch>(v =>
+        {
+            v.closeUps = setup.CloseUps;
+            v.session = session;
+        });
 
         var sfx = new GameObject("SFXController");
         sfx.AddComponent<AudioSource>();
@@ -52,23 +56,33 @@ public static class GamePlayScene
         BoardArt.Container();
         var frame = BoardArt.Frame();
         var tiles = BoardArt.Tiles();
-        new GameObject("Board").AddComponent<Board>();
+        session.Board = new GameObject("Board").AddComponent<Board>();
         var allPlayers = new GameObject("AllPlayers");
         var markers = new GameObject("Markers");
         var flip = BoardArt.Flip(frame, tiles, allPlayers, markers);
         var highlights = HighlightArt.Build(flip);
-        BoardArt.Hover(flip);
+        highlights.session = session;
+        BoardArt.Hover(flip, session);
 
         LookToggle toggle = null!;
-        var ui = MatchUi.Build(setup, () => toggle.Toggle(), flip.Flip);
-        toggle = new GameObject("LookToggle").AddComponent<LookToggle>(t => t.label = ui.LookLabel);
+        var ui = MatchUi.Build(session, () => toggle.Toggle(), flip.Flip);
+        toggle = new GameObject("LookToggle").AddComponent<LookToggle>(t =>
+        {
+            t.label = ui.LookLabel;
+            t.session = session;
+        });
         ui.Panel.Status.GameObject.AddComponent<MatchStatusView>(v =>
         {
             v.status = ui.Panel.Status;
             v.reason = ui.Reason;
+            v.session = session;
         });
-        var resign = ResignPopUp.Build();
-        new GameObject("MatchKeeper").AddComponent<MatchKeeper>(k => k.line = ui.Panel.Line);
+        var resign = ResignPopUp.Build(session);
+        var keeper = new GameObject("MatchKeeper").AddComponent<MatchKeeper>(k =>
+        {
+            k.line = ui.Panel.Line;
+            k.session = session;
+        });
         var tables = PositionalTables.Load();
         new GameObject("GameController").AddComponent<GameController>(g =>
         {
@@ -105,9 +119,10 @@ public static class GamePlayScene
             b.line = ui.Panel.Line;
             b.moveList = ui.Panel.MoveList;
             b.highlights = highlights;
+            b.session = session;
         });
         session.Browser = browser;
         ui.Panel.MoveField.browser = browser;
-        MatchKeys.Build(toggle, flip, ui.VictoryCard, browser, ui.Panel.MoveField);
+        MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField);
     }
 }

@@ -108,7 +108,7 @@ public static class BoardArt
     }
 
     /// <summary>The soft square that follows the pointer over the board.</summary>
-    public static GameObject Hover(BoardFlip flip)
+    public static GameObject Hover(BoardFlip flip, MatchSession session)
     {
         var hover = new GameObject("BoardHover");
         hover.AddComponent<SpriteRenderer>(r =>
@@ -117,7 +117,11 @@ public static class BoardArt
             r.SortingOrder = HoverOrder;
             r.Enabled = false;
         });
-        hover.AddComponent<BoardHover>(h => h.flip = flip);
+        hover.AddComponent<BoardHover>(h =>
+        {
+            h.flip = flip;
+            h.session = session;
+        });
         return hover;
     }
 }

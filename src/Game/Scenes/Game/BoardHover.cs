@@ -10,6 +10,9 @@ public sealed class BoardHover : Component
     /// <summary>How the board is turned.</summary>
     public BoardFlip flip = null!;
 
+    /// <summary>The match it serves, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
     private SpriteRenderer look = null!;
 
     /// <inheritdoc/>
@@ -32,11 +35,11 @@ public sealed class BoardHover : Component
         return flip.SquareAt(camera.ScreenToWorld(Input.PointerPosition, Screen.Width, Screen.Height));
     }
 
-    private static bool BoardTakesClicks()
+    private bool BoardTakesClicks()
     {
-        if (!GameController.HasInstance)
+        if (session?.Record is null)
             return false;
-        var controller = GameController.Instance;
+        var controller = session.Controller;
         return !controller.preventClick.ActiveSelf && !controller.ExitPopUp.ActiveSelf && !controller.victoryCanvas.ActiveSelf;
     }
 }

@@ -15,6 +15,9 @@ public sealed class LookToggle : Component
     /// <summary>The button's label, which names the look a press switches to.</summary>
     public UiText? label;
 
+    /// <summary>The match it serves, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
     /// <summary>True while the figures show their 3D look.</summary>
     public bool Is3D { get; private set; }
 
@@ -22,7 +25,7 @@ public sealed class LookToggle : Component
     public void Toggle()
     {
         Is3D = !Is3D;
-        GameController.Instance.shows3D = Is3D;
+        session.Controller.shows3D = Is3D;
         if (Is3D)
         {
             foreach (var view in SceneManager.FindComponents<PieceBehaviour>())
@@ -33,7 +36,7 @@ public sealed class LookToggle : Component
         }
         else
         {
-            var controller = GameController.Instance;
+            var controller = session.Controller;
             controller.ChangeGraphicMode();
             // A queen promoted after the match start is not in the controller's list.
             foreach (var view in SceneManager.FindComponents<PieceBehaviour>())

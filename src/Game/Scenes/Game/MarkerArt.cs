@@ -39,7 +39,7 @@ public sealed class MarkerArt : Component
     {
         // The marker has been put on its tile by now.
         var p = GameObject.Transform.Position;
-        if (SceneManager.FindFirst<BoardFlip>()?.SquareAt(new Vector2(p.X, p.Y)) is not var (x, y) || Board.Instance.SquareMatrix[y, x].pieceContainer is null)
+        if (SceneManager.FindFirst<BoardFlip>()?.SquareAt(new Vector2(p.X, p.Y)) is not var (x, y) || !Board.HoldsPiece(x, y))
             return;
         var look = GetComponent<SpriteRenderer>()!;
         look.Sprite = Ring;

@@ -10,37 +10,36 @@ namespace Chess.Scenes.Game;
 public static class MatchKeys
 {
     /// <summary>Creates the router with the pop-ups' layer and the shortcuts.</summary>
-    public static KeyRouter Build(LookToggle look, BoardFlip flip, VictoryCard victory, PositionBrowser browser, MoveField field)
+    public static KeyRouter Build(MatchSession session, MatchKeeper keeper, LookToggle look, BoardFlip flip, VictoryCard victory, MoveField field)
     {
         var router = new GameObject("MatchKeys").AddComponent<KeyRouter>();
         var keys = KeysPopUp.Build();
         router.AddLayer(KeyRouter.PopUpLayer - 1, key => KeysPopUp.Takes(keys, key));
-        router.AddLayer(KeyRouter.PopUpLayer, key => PopUpsTake(key, victory));
+        router.AddLayer(KeyRouter.PopUpLayer, key => PopUpsTake(key, session.Controller, victory));
         // Escape during a drag only puts the figure back.
-        router.AddLayer(KeyRouter.PopUpLayer + 1, key => key == Key.Back && Board.Instance.CancelDrag());
+        router.AddLayer(KeyRouter.PopUpLayer + 1, key => key == Key.Back && session.Board.CancelDrag());
         router.AddLayer(KeyRouter.FieldLayer, field.TakeKey);
-        router.AddShortcut(Key.Back, () => GameController.Instance.BackKey());
+        router.AddShortcut(Key.Back, () => session.Controller.BackKey());
         router.AddShortcut(Key.ToggleLook, look.Toggle);
         router.AddShortcut(Key.Flip, flip.Flip);
-        router.AddShortcut(Key.TakeBack, () => GameController.Instance.TakeBack());
-        router.AddShortcut(Key.Redo, () => GameController.Instance.Redo());
-        router.AddShortcut(Key.StepBack, browser.Back);
-        router.AddShortcut(Key.StepForward, browser.Forward);
-        router.AddShortcut(Key.FirstPosition, browser.First);
-        router.AddShortcut(Key.LivePosition, () => browser.ReturnLive());
+        router.AddShortcut(Key.TakeBack, session.TakeBack);
+        router.AddShortcut(Key.Redo, session.Redo);
+        router.AddShortcut(Key.StepBack, session.StepBack);
+        router.AddShortcut(Key.StepForward, session.StepForward);
+        router.AddShortcut(Key.FirstPosition, session.StepToFirst);
+        router.AddShortcut(Key.LivePosition, session.StepToLive);
         router.AddShortcut(Key.Help, () => KeysPopUp.Toggle(keys));
-        router.AddShortcut(Key.Hint, () => GameController.Instance.HintClicked());
-        router.AddShortcut(Key.CopyGame, () => SceneManager.FindFirst<MatchKeeper>()?.CopyGame());
-        router.AddShortcut(Key.ShowGames, () => SceneManager.FindFirst<MatchKeeper>()?.ShowFolder());
+        router.AddShortcut(Key.Hint, session.AskHint);
+        router.AddShortcut(Key.CopyGame, keeper.CopyGame);
+        router.AddShortcut(Key.ShowGames, keeper.ShowFolder);
         router.AddShortcut(Key.ToggleView, () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
         return router;
     }
 
     // The leave pop-up takes every key while it is open; the back key closes it. With the board
     // shown instead of the victory card, the back key brings the card back.
-    private static bool PopUpsTake(Key key, VictoryCard victory)
+    private static bool PopUpsTake(Key key, GameController controller, VictoryCard victory)
     {
-        var controller = GameController.Instance;
         if (controller.ExitPopUp.ActiveSelf)
         {
             if (key == Key.Back)

@@ -29,43 +29,44 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
     public UiText LookLabel => Panel.LookLabel;
 
     /// <summary>
-    /// Builds the side panel for the match <paramref name="setup"/> describes, the exit pop-up, the
+    /// Builds the side panel for the match <paramref name="session"/> plays, the exit pop-up, the
     /// victory display and the click-blocking overlay.
     /// The buttons reach the scene's match controller when pressed; <paramref name="toggleLook"/>
     /// switches the figures between their two looks and <paramref name="flip"/> turns the board.
     /// </summary>
-    public static MatchUi Build(MatchSetup setup, Action toggleLook, Action flip)
+    public static MatchUi Build(MatchSession session, Action toggleLook, Action flip)
     {
-        var mode = setup.VsComputer ? "You play white against the computer" : "Two players";
-        var panel = SidePanel.Build(mode, setup.VsComputer, toggleLook, flip, () => Controller.backBtnClicked());
-        var (exit, message) = ExitPopUpOf();
-        var (victory, winner, looser, card, reason) = VictoryOf();
+        var mode = session.Setup.VsComputer ? "You play white against the computer" : "Two players";
+        var panel = SidePanel.Build(mode, session, toggleLook, flip, () => session.Controller.backBtnClicked());
+        var (exit, message) = ExitPopUpOf(session);
+        var (victory, winner, looser, card, reason) = VictoryOf(session);
         var preventClick = UiKit.Panel(null, "PreventClick", UiPlace.Fill, Color.Clear, layer: PreventClickLayer);
         preventClick.GetComponent<UiImage>()!.BlocksPointer = true;
         return new MatchUi(panel, exit, victory, winner, looser, preventClick, card, reason) { ExitMessage = message };
     }
 
-    private static GameController Controller => GameController.Instance;
-
-    private static (GameObject PopUp, UiText Message) ExitPopUpOf()
+    private static (GameObject PopUp, UiText Message) ExitPopUpOf(MatchSession session)
     {
         var popUp = UiKit.PopUp("ExitPopUp", new(460, 250), "Leave the match?", ExitLayer, out var card);
         var message = UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), GameController.SavedOnLeave, 20, UiPalette.MutedText);
         var button = new Vector2(180, 60);
-        UiKit.Button(card, "YesButton", UiPlace.At(new(0.5f, 1), new(-100, -28), button), "Yes", () => Controller.yesBtnClicked(), ButtonStyle.Danger);
-        UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => Controller.noBtnClicked()).AsDefault();
+        UiKit.Button(card, "YesButton", UiPlace.At(new(0.5f, 1), new(-100, -28), button), "Yes", () => session.Controller.yesBtnClicked(), ButtonStyle.Danger);
+        UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => session.Controller.noBtnClicked()).AsDefault();
         return (popUp, message);
     }
 
-    private static (GameObject Victory, UiImage Winner, UiImage Looser, VictoryCard Card, UiText Reason) VictoryOf()
+    private static (GameObject Victory, UiImage Winner, UiImage Looser, VictoryCard Card, UiText Reason) VictoryOf(MatchSession session)
     {
         var victory = UiKit.PopUp("VictoryCanvas", new(560, 460), "Match over", VictoryLayer, out var card);
+        // Laid out in the view, as the panel is: with a banner below, the View board control still
+        // lands on the panel's field instead of sticking out past its edge.
+        victory.GetComponent<UiRect>()!.InView = true;
         var winner = KingCard(card, "Winner", -120, -30, WhiteKing, UiPalette.Accent);
         var looser = KingCard(card, "Looser", 120, -30, BlackKing, UiPalette.SurfaceEdge);
         var reason = UiKit.Label(card, "ReasonText", UiPlace.Centered(new(0, 116), new(500, 34)), "", 24, bold: true);
         var button = new Vector2(200, 60);
-        UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-110, -28), button), "Replay", () => Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
-        UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(110, -28), button), "Home", () => Controller.HomeBtnClicked(false));
+        UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-110, -28), button), "Replay", () => session.Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
+        UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(110, -28), button), "Home", () => session.Controller.HomeBtnClicked(false));
 
         VictoryCard view = null!;
         // The control stays when the card goes: it sits on the panel, beside the card.

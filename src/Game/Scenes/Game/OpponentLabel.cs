@@ -10,6 +10,9 @@ public sealed class OpponentLabel : Component
     /// <summary>The label it writes.</summary>
     public UiText label = null!;
 
+    /// <summary>The match it serves, handed over when the scene is built.</summary>
+    public MatchSession session = null!;
+
     // The two texts are made once per level: a string built every frame is garbage every frame.
     private Level? namedLevel;
     private string idle = "", busy = "";
@@ -17,7 +20,7 @@ public sealed class OpponentLabel : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        var controller = GameController.Instance;
+        var controller = session.Controller;
         if (namedLevel != controller.level)
         {
             namedLevel = controller.level;

@@ -10,10 +10,8 @@ namespace Chess.Scenes.Game;
 /// <summary>
 /// The side panel, laid out once for everything the match shows and offers, top to bottom: the
 /// mode line, the turn with its status line and the timer, each side's taken pieces, the move
-/// list, a move field, a line of text, two columns of buttons and the key hint. Places whose
-/// features come later are built now, hidden, under their final names ("TakeBackButton",
-/// "RedoButton", "HintButton", "ResignButton", "ViewButton", "MoveField"), so a feature fills its
-/// place instead of moving the others.
+/// list, a move field, a line of text, the features' buttons (<see cref="PanelButtons"/>, in their
+/// fixed order, two columns) and the key hint.
 /// </summary>
 public static class SidePanel
 {
@@ -25,17 +23,17 @@ public static class SidePanel
 
     // The turn label keeps the height it has always had on the panel, and the band below the move
     // list stays plain unless the text line has something to say.
-    private const float Margin = 22, RowHeight = 28, ButtonHeight = 38, ButtonGap = 6;
+    private const float Margin = 22, RowHeight = 28;
     // Each side's row holds two lines of taken figures.
     private const float SideRowHeight = 50, TakenPitch = 23;
     private const int TakenPerLine = 8;
     private const float ModeY = 12, SidesY = 40, TopRuleY = 146, TurnY = 160, RuleY = 240, ListY = 250;
     // The timer is narrow enough to leave the status its longest words ("No legal move") on one line.
     private const float TimerWidth = 66;
-    private const float LineY = 398, FieldY = 440, ButtonsY = 484, KeysY = ButtonsY + 4 * (ButtonHeight + ButtonGap);
+    private const float LineY = 398, FieldY = 440, KeysY = PanelButtons.BandTop + PanelButtons.BandHeight + PanelButtons.Gap;
 
     /// <summary>Builds the panel; the buttons call the given actions.</summary>
-    public static SidePanelParts Build(string mode, bool vsComputer, Action toggleLook, Action flip, Action back)
+    public static SidePanelParts Build(string mode, MatchSession session, Action toggleLook, Action flip, Action back)
     {
         var size = GameLayout.PanelSize;
         var panel = UiKit.Card(null, "SidePanel", UiPlace.Centered(GameLayout.PanelOffset, size), MatchUi.PanelLayer);
@@ -43,32 +41,48 @@ public static class SidePanel
         panel.GetComponent<UiRect>()!.InView = true;
         var inner = size.X - 2 * Margin;
         var modeText = UiKit.Label(panel, "Mode", Top(0, ModeY, inner, 24), mode, 18, UiPalette.MutedText);
-        if (vsComputer)
-            modeText.GameObject.AddComponent<OpponentLabel>(l => l.label = modeText);
+        if (session.Setup.VsComputer)
+        {
+            modeText.GameObject.AddComponent<OpponentLabel>(l =>
+            {
+                l.label = modeText;
+                l.session = session;
+            });
+        }
+
         var captured = SidesBlock(panel);
+        captured.session = session;
         UiKit.Panel(panel, "TopRule", Top(0, TopRuleY, inner, 2), UiPalette.SurfaceEdge);
         var (turn, status, timer) = TurnBlock(panel, inner);
         UiKit.Panel(panel, "Rule", Top(0, RuleY, inner, 2), UiPalette.SurfaceEdge);
         var list = MoveList(panel, inner);
+        list.session = session;
 
         // A little wider than the rest: it may carry a path.
         var line = UiKit.Label(panel, "PanelLine", Top(0, LineY, size.X - 12, 30), "", 17, UiPalette.MutedText);
         var field = MoveFieldOf(panel, inner);
+        field.session = session;
 
-        var look = Button(panel, "LookButton", 2, 0, "3D look", toggleLook);
-        Button(panel, "BackButton", 3, 1, "Back", back);
-        Button(panel, "FlipButton", 3, 0, "Flip board", flip);
-        Button(panel, "TakeBackButton", 0, 0, "Take back", () => GameController.Instance.TakeBack())
-            .AddComponent<LiveMatchOnly>();
-        Button(panel, "RedoButton", 0, 1, "Redo", () => GameController.Instance.Redo())
-            .AddComponent<LiveMatchOnly>();
-        Button(panel, "ViewButton", 2, 1, "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey());
-        Button(panel, "ResignButton", 1, 1, "Resign", () => GameController.Instance.resignBtnClicked())
-            .AddComponent<ResignOffer>();
-        Button(panel, "HintButton", 1, 0, "Hint", () => GameController.Instance.HintClicked())
-            .AddComponent<HintOffer>();
+        // The features' buttons, in their fixed order; a new feature adds its own to the list.
+        var buttons = panel.AddComponent<PanelButtons>(b =>
+        {
+            b.panel = panel;
+            b.session = session;
+        });
+        buttons.Add(new PanelButton("TakeBackButton", "Take back", session.TakeBack, 10))
+            .AddComponent<LiveMatchOnly>(o => o.session = session);
+        buttons.Add(new PanelButton("RedoButton", "Redo", session.Redo, 20))
+            .AddComponent<LiveMatchOnly>(o => o.session = session);
+        buttons.Add(new PanelButton("HintButton", "Hint", session.AskHint, 30))
+            .AddComponent<HintOffer>(o => o.session = session);
+        buttons.Add(new PanelButton("ResignButton", "Resign", session.Resign, 40))
+            .AddComponent<ResignOffer>(o => o.session = session);
+        var look = buttons.Add(new PanelButton("LookButton", "3D look", toggleLook, 50));
+        buttons.Add(new PanelButton("ViewButton", "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey(), 60));
+        buttons.Add(new PanelButton("FlipButton", "Flip board", flip, 70));
+        buttons.Add(new PanelButton("BackButton", "Back", back, 80));
         UiKit.Label(panel, "Keys", Top(0, KeysY, inner, 22), "F1 keys \u00B7 T look \u00B7 F flip \u00B7 Esc leaves", 17, UiPalette.MutedText);
-        return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured, field);
+        return new SidePanelParts(modeText, turn, status, timer, look.Transform.GetChild(0).GameObject.GetComponent<UiText>()!, line, list, captured, field) { Buttons = buttons };
     }
 
     /// <summary>
@@ -188,14 +202,6 @@ public static class SidePanel
         return mark;
     }
 
-    private static GameObject Button(GameObject panel, string name, int row, int column, string text, Action onClick)
-    {
-        var width = (GameLayout.PanelWidth - 2 * Margin - ButtonGap) / 2;
-        var x = Margin + column * (width + ButtonGap);
-        var place = UiPlace.At(new(0, 0), new(x, ButtonsY + row * (ButtonHeight + ButtonGap)), new(width, ButtonHeight));
-        return UiKit.Button(panel, name, place, text, onClick, ButtonStyle.Secondary with { FontSize = 20 });
-    }
-
     // Hangs from the panel's top edge, moved right of the centre by x.
     private static UiPlace Top(float x, float y, float width, float height) => UiPlace.At(new(0.5f, 0), new(x, y), new(width, height));
 
@@ -203,4 +209,8 @@ public static class SidePanel
 }
 
 /// <summary>What the match drives on the side panel.</summary>
-public sealed record SidePanelParts(UiText Mode, UiText Turn, UiText Status, UiText Timer, UiText LookLabel, UiText Line, MoveListView MoveList, CapturedView Captured, MoveField MoveField);
+public sealed record SidePanelParts(UiText Mode, UiText Turn, UiText Status, UiText Timer, UiText LookLabel, UiText Line, MoveListView MoveList, CapturedView Captured, MoveField MoveField)
+{
+    /// <summary>The panel's buttons, which a feature adds its own to.</summary>
+    public PanelButtons Buttons { get; init; } = null!;
+}
