@@ -32,7 +32,7 @@ internal sealed class HeadlessMatch : IDisposable
             throw;
         }
 
-        Controller = GameController.Instance;
+        Controller = host.World.FindFirst<GameController>()!;
     }
 
     /// <summary>The position the match started from, or null for the opening.</summary>
@@ -46,7 +46,7 @@ internal sealed class HeadlessMatch : IDisposable
 
     /// <summary>A count from the current position, on a copy of the real board.</summary>
     public Perft Perft() =>
-        new(Controller.actualPlayer, Controller.otherPlayer, Board.Instance.SquareMatrix, Position?.DoubleStepPawn);
+        new(Controller.actualPlayer, Controller.otherPlayer, Controller.Session.Board.SquareMatrix, Position?.DoubleStepPawn);
 
     /// <inheritdoc/>
     public void Dispose() => host.Dispose();

@@ -127,7 +127,7 @@ public sealed class MatchKeeper : Component
             return;
         }
 
-        save.Write(SavedOf(controller));
+        save.Write(SavedOf(session));
     }
 
     // The game is written once; the save goes with it, and only then: a game that could not be
@@ -139,7 +139,7 @@ public sealed class MatchKeeper : Component
         written = true;
         if (games is null)
             return;
-        if (games.Write(Pgn.Write(GameOf(controller, result)), DateTime.Now, out var failure) is not null)
+        if (games.Write(Pgn.Write(GameOf(controller.Record, result)), DateTime.Now, out var failure) is not null)
         {
             save?.Clear();
             return;
@@ -151,7 +151,7 @@ public sealed class MatchKeeper : Component
             return;
         }
 
-        save.Write(SavedOf(controller));
+        save.Write(SavedOf(session));
         Notice.Show($"The game could not be saved as PGN: {failure}; it stays as the current match.");
     }
 
@@ -159,7 +159,7 @@ public sealed class MatchKeeper : Component
     public void CopyGame()
     {
         if (session?.Record is { } record)
-            Clipboard.SetText(Pgn.Write(GameOf(session.Controller, ResultOf(record))));
+            Clipboard.SetText(Pgn.Write(GameOf(record, ResultOf(record))));
     }
 
     // A long path loses its start, so the folder's own name stays in sight; some slack covers
@@ -194,9 +194,10 @@ public sealed class MatchKeeper : Component
         _ => "0-1",
     };
 
-    /// <summary>The save of <paramref name="match"/>'s controller as it stands.</summary>
-    public static SavedMatch SavedOf(GameController match)
+    /// <summary>The save of the match <paramref name="session"/> plays, as it stands.</summary>
+    public static SavedMatch SavedOf(MatchSession session)
     {
+        var match = session.Controller;
         var record = match.Record;
         var looks = new Dictionary<string, string>(StringComparer.Ordinal)
         {
@@ -208,7 +209,7 @@ public sealed class MatchKeeper : Component
         };
         return new SavedMatch
         {
-            VsComputer = HomeScreenHandler.vsComp,
+            VsComputer = session.Setup.VsComputer,
             StartFen = match.startPosition is null ? null : record.StartFen,
             Moves = record.Moves.Select(m => m.Coordinates).ToList(),
             San = record.Moves.Select(m => m.Written).ToList(),
@@ -217,11 +218,8 @@ public sealed class MatchKeeper : Component
         };
     }
 
-    /// <summary>The game of <paramref name="match"/> so far as PGN, with <paramref name="result"/>.</summary>
-    public static PgnGame GameOf(GameController match, string result)
-    {
-        var record = match.Record;
-        return PgnGame.OfMatch(DateTime.Now, record.White.Kind == PlayerKind.Computer, record.Black.Kind == PlayerKind.Computer,
+    /// <summary>The game <paramref name="record"/> holds so far as PGN, with <paramref name="result"/>.</summary>
+    public static PgnGame GameOf(MatchRecord record, string result) =>
+        PgnGame.OfMatch(DateTime.Now, record.White.Kind == PlayerKind.Computer, record.Black.Kind == PlayerKind.Computer,
             record.StartFen, record.Moves.Where(m => m.IsComplete).Select(m => m.Written).ToList(), result);
-    }
 }
