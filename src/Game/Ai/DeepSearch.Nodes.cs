@@ -162,18 +162,103 @@ public sealed partial class DeepSearch
         if (OutOfBudget())
             return 0;
         selectiveDepth = Math.Max(selectiveDepth, ply);
+        if (!limits.Prune)
+            return FullQuiesce(ply, s, alpha, beta);
         var pos = position;
-        var prune = limits.Prune;
-        var inCheck = prune && pos.InCheck(s);
-        var best = -Infinity;
-        if (!inCheck)
+        if (pos.InCheck(s))
+            return Evasions(ply, s, alpha, beta);
+        var best = Evaluate(s);
+        var buffer = buffers[ply];
+        var marks = pos.Marks;
+        pos.SaveLists(buffer.SavedLists);
+        if (best >= beta || ply >= MaxPly)
         {
-            best = Evaluate(s);
             // The quick look at the king's steps proves a move in most positions without listing them all.
-            if ((best >= beta || ply >= MaxPly) && prune && pos.KingCanStep(s))
-                return best;
+            if (!pos.KingCanStep(s) && !HasLegalMove(s, buffer))
+                best = -(MateScore - ply);
+            Leave(buffer, marks);
+            return best;
         }
 
+        pos.GenerateCaptures(s, buffer);
+        pos.ClearMarks(1 - s);
+        var count = Collect(ply, buffer, s, 0, capturesOnly: true);
+        if (count == 0 && !pos.KingCanStep(s) && !HasLegalMove(s, buffer))
+        {
+            Leave(buffer, marks);
+            return -(MateScore - ply);
+        }
+
+        alpha = Math.Max(alpha, best);
+        for (var k = 0; k < count; k++)
+        {
+            var (move, index) = PickNext(ply, k, count);
+            if (orderScore[ply][k] < CaptureScore)
+                break;
+            var captured = pos.Make(s, index, move, out var extra);
+            nodes++;
+            var score = -Quiesce(ply + 1, 1 - s, -beta, -alpha);
+            pos.Unmake(s, index, move, captured, extra);
+            if (stopped)
+                break;
+            if (score > best)
+            {
+                best = score;
+                alpha = Math.Max(alpha, score);
+                if (alpha >= beta)
+                    break;
+            }
+        }
+
+        Leave(buffer, marks);
+        return stopped ? 0 : best;
+    }
+
+    // In check at the end of a line: every answer, as the full search has them; none loses.
+    private int Evasions(int ply, int s, int alpha, int beta)
+    {
+        var pos = position;
+        var buffer = buffers[ply];
+        var marks = pos.Marks;
+        pos.SaveLists(buffer.SavedLists);
+        pos.GenerateLegal(s, buffer);
+        pos.ClearMarks(1 - s);
+        var count = Collect(ply, buffer, s, 0, capturesOnly: false);
+        var best = -(MateScore - ply);
+        if (ply >= MaxPly)
+            best = count == 0 ? best : Evaluate(s);
+        for (var k = 0; k < count && ply < MaxPly; k++)
+        {
+            var (move, index) = PickNext(ply, k, count);
+            var captured = pos.Make(s, index, move, out var extra);
+            nodes++;
+            var score = -Quiesce(ply + 1, 1 - s, -beta, -Math.Max(alpha, best));
+            pos.Unmake(s, index, move, captured, extra);
+            if (stopped)
+                break;
+            if (score > best)
+            {
+                best = score;
+                if (best >= beta)
+                    break;
+            }
+        }
+
+        Leave(buffer, marks);
+        return stopped ? 0 : best;
+    }
+
+    // Whether side s has any legal move at all: the full listing, into the buffer's room (the lists are saved there already).
+    private bool HasLegalMove(int s, MoveBuffer buffer)
+    {
+        position.GenerateLegal(s, buffer);
+        return HasAnyMove(buffer, position.Count(s));
+    }
+
+    // The capture search of the full search: standing pat always allowed, every capture tried.
+    private int FullQuiesce(int ply, int s, int alpha, int beta)
+    {
+        var pos = position;
         var buffer = buffers[ply];
         var marks = pos.Marks;
         pos.SaveLists(buffer.SavedLists);
@@ -185,6 +270,7 @@ public sealed partial class DeepSearch
             return -(MateScore - ply);
         }
 
+        var best = Evaluate(s);
         if (best >= beta || ply >= MaxPly)
         {
             Leave(buffer, marks);
@@ -192,12 +278,10 @@ public sealed partial class DeepSearch
         }
 
         alpha = Math.Max(alpha, best);
-        var count = Collect(ply, buffer, s, 0, capturesOnly: !inCheck);
+        var count = Collect(ply, buffer, s, 0, capturesOnly: true);
         for (var k = 0; k < count; k++)
         {
             var (move, index) = PickNext(ply, k, count);
-            if (prune && !inCheck && orderScore[ply][k] < CaptureScore)
-                break;
             var captured = pos.Make(s, index, move, out var extra);
             nodes++;
             var score = -Quiesce(ply + 1, 1 - s, -beta, -alpha);

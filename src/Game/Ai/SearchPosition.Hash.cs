@@ -2,6 +2,9 @@ namespace Chess.Ai;
 
 internal sealed partial class SearchPosition
 {
+    // The pieces' part of the key, kept up to date by every move made and taken back.
+    private ulong pieceKey;
+
     /// <summary>
     /// The position's key for <paramref name="mover"/> to move: every piece by colour, kind and
     /// square, the kings and rooks that may no longer castle, and the pawns open to en passant.
@@ -10,23 +13,42 @@ internal sealed partial class SearchPosition
     /// </summary>
     public ulong Hash(int mover)
     {
+        var hash = pieceKey ^ (colour[mover] == 0 ? 0 : Zobrist.SideToMove);
+        for (var bits = passed; !bits.IsEmpty; bits = bits.WithoutFirst)
+            hash ^= Zobrist.Passed[square[bits.First]];
+        return hash;
+    }
+
+    /// <summary>The same key as <see cref="Hash"/>, counted afresh from the pieces; tests hold the running one to it.</summary>
+    internal ulong HashFromScratch(int mover)
+    {
         var hash = colour[mover] == 0 ? 0 : Zobrist.SideToMove;
         for (var s = 0; s < 2; s++)
         {
             var list = lists[s];
-            var c = colour[s];
             for (var i = counts[s] - 1; i >= 0; i--)
-            {
-                var slot = list[i];
-                hash ^= Zobrist.Piece[(((c * 6) + kind[slot]) * 64) + square[slot]];
-                if (moved[slot])
-                    hash ^= Zobrist.Moved[square[slot]];
-            }
+                hash ^= PieceKey(list[i], square[list[i]]);
         }
 
         for (var bits = passed; !bits.IsEmpty; bits = bits.WithoutFirst)
             hash ^= Zobrist.Passed[square[bits.First]];
         return hash;
+    }
+
+    private ulong PieceKey(int slot, int sq) =>
+        Zobrist.Piece[(((colour[side[slot]] * 6) + kind[slot]) * 64) + sq] ^ (moved[slot] ? Zobrist.Moved[sq] : 0UL);
+
+    // A piece comes onto a square of the key or leaves it.
+    private void Toggle(int slot, int sq) => pieceKey ^= PieceKey(slot, sq);
+
+    private void CountPieceKey()
+    {
+        pieceKey = 0;
+        for (var s = 0; s < 2; s++)
+        {
+            for (var i = counts[s] - 1; i >= 0; i--)
+                Toggle(lists[s][i], square[lists[s][i]]);
+        }
     }
 
     /// <summary>The kind of the piece on a square (as <see cref="Chess.Rules.PieceType"/>), or -1 when empty.</summary>

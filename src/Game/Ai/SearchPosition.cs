@@ -88,6 +88,7 @@ internal sealed partial class SearchPosition
         LoadSide(0, max, false);
         LoadSide(1, min, clearMinMarks);
         loadedSlots = slotCount;
+        CountPieceKey();
     }
 
     private void LoadSide(int s, Player player, bool clearMarks)
@@ -193,10 +194,13 @@ internal sealed partial class SearchPosition
             RemoveFromList(o, captured);
             sums[o] -= psq[psqRow[captured] + to];
             ClearsCapture = true;
+            Toggle(captured, to);
         }
 
         board[to] = slot;
         square[slot] = to;
+        Toggle(slot, from);
+        Toggle(slot, to);
         sums[s] += psq[psqRow[slot] + to] - psq[psqRow[slot] + from];
         switch (SearchMove.Kind(move))
         {
@@ -227,12 +231,15 @@ internal sealed partial class SearchPosition
         board[from] = slot;
         square[slot] = from;
         sums[s] -= psq[psqRow[slot] + to] - psq[psqRow[slot] + from];
+        Toggle(slot, to);
+        Toggle(slot, from);
         if (captured != Empty)
         {
             // Back on its square, but at the end of its side's list.
             lists[o][counts[o]++] = captured;
             board[to] = captured;
             sums[o] += psq[psqRow[captured] + to];
+            Toggle(captured, to);
         }
 
         switch (SearchMove.Kind(move))
@@ -267,6 +274,7 @@ internal sealed partial class SearchPosition
         RemoveFromList(o, pawn);
         sums[o] -= psq[psqRow[pawn] + at];
         ClearsCapture = true;
+        Toggle(pawn, at);
         return pawn;
     }
 
@@ -277,6 +285,7 @@ internal sealed partial class SearchPosition
         var o = side[pawn];
         lists[o][counts[o]++] = pawn;
         sums[o] += psq[psqRow[pawn] + at];
+        Toggle(pawn, at);
     }
 
     private int Promote(int s, int index, int pawn, int to)
@@ -301,6 +310,8 @@ internal sealed partial class SearchPosition
         RemoveAt(s, index);
         lists[s][counts[s]++] = queen;
         sums[s] += psq[psqRow[queen] + to] - psq[psqRow[pawn] + to];
+        Toggle(pawn, to);
+        Toggle(queen, to);
         return queen;
     }
 
@@ -308,6 +319,8 @@ internal sealed partial class SearchPosition
     {
         counts[s]--;
         sums[s] -= psq[psqRow[queen] + to] - psq[psqRow[pawn] + to];
+        Toggle(queen, to);
+        Toggle(pawn, to);
         InsertAt(s, index, pawn);
         slotCount--;
     }
@@ -320,6 +333,8 @@ internal sealed partial class SearchPosition
         board[target] = rook;
         square[rook] = target;
         sums[side[rook]] += psq[psqRow[rook] + target] - psq[psqRow[rook] + corner];
+        Toggle(rook, corner);
+        Toggle(rook, target);
         return rook;
     }
 
@@ -330,6 +345,8 @@ internal sealed partial class SearchPosition
         board[corner] = rook;
         square[rook] = corner;
         sums[side[rook]] -= psq[psqRow[rook] + target] - psq[psqRow[rook] + corner];
+        Toggle(rook, target);
+        Toggle(rook, corner);
     }
 
     /// <summary>Reads the promotion queen's tables now, so that later promotions need nothing outside this copy.</summary>

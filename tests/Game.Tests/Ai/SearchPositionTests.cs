@@ -20,6 +20,9 @@ public sealed class SearchPositionTests
         { "4k3/8/8/8/8/8/8/R3K2R w KQ - 0 1", "e1g1", "", -1 },
     };
 
+    /// <summary>The same moves without what they take: a plain move, a capture, en passant, a promotion, a castling.</summary>
+    public static IEnumerable<object[]> PlainMoves => Moves.Select(row => new[] { row[0], row[1] });
+
     [Theory]
     [MemberData(nameof(Moves))]
     public void A_move_taken_back_leaves_the_taken_piece_last_in_its_list(string fen, string moveText, string taken, int takenIndex)
@@ -51,5 +54,27 @@ public sealed class SearchPositionTests
         var slot = moverCount + takenIndex;
         Assert.Equal(slot, others[^1]);
         Assert.Equal(slot, position.SlotOn((taken[1] - '1') * 8 + taken[0] - 'a'));
+    }
+
+    /// <summary>The key kept up to date move by move is the key counted afresh, after the move and after taking it back.</summary>
+    [Theory]
+    [MemberData(nameof(PlainMoves))]
+    public void The_running_key_is_the_key_counted_afresh(string fen, string moveText)
+    {
+        using var match = SearchMatch.Start(fen);
+        Assert.True(MoveText.TryFind(match.Mover, moveText, out var piece, out var move));
+        var position = new SearchPosition();
+        position.Load(match.Mover, match.Other, clearMinMarks: false);
+        var before = position.HashFromScratch(0);
+        Assert.Equal(before, position.Hash(0));
+        var index = match.Mover.pieces.IndexOf(piece);
+        var code = MiniMax.Encode(piece, move);
+
+        var captured = position.Make(0, index, code, out var extra);
+        Assert.Equal(position.HashFromScratch(1), position.Hash(1));
+        Assert.NotEqual(before, position.Hash(0));
+        position.Unmake(0, index, code, captured, extra);
+
+        Assert.Equal(before, position.Hash(0));
     }
 }
