@@ -8,18 +8,19 @@ public sealed partial class DeepSearch
     // Negamax from side s's view; ply counts from the root, depth is what remains.
     private int Node(int ply, int s, int depth, int alpha, int beta, bool allowNull)
     {
+        var pos = position;
+        var key = pos.Hash(s);
+        var prune = limits.Prune;
+        // A repetition counts at the end of a line too, before the capture search could stand on the material.
+        if (prune && ply < MaxPly && IsRepetition(ply, key))
+            return 0;
         if (depth <= 0 || ply >= MaxPly)
             return Quiesce(ply, s, alpha, beta);
         if (OutOfBudget())
             return 0;
-        var pos = position;
-        var key = pos.Hash(s);
         lineKeys[ply] = key;
-        var prune = limits.Prune;
         if (prune)
         {
-            if (IsRepetition(ply, key))
-                return 0;
             // No line from here can beat a win already found nearer the root.
             alpha = Math.Max(alpha, -(MateScore - ply));
             beta = Math.Min(beta, MateScore - ply - 1);
@@ -52,7 +53,6 @@ public sealed partial class DeepSearch
                 pos.ClearMarks(1 - s);
                 var floor = repetitionFloor;
                 repetitionFloor = ply + 1;
-                lineKeys[ply + 1] = 0;
                 var nullScore = -Node(ply + 1, 1 - s, depth - 1 - reduction, -beta, -beta + 1, false);
                 repetitionFloor = floor;
                 pos.RestoreMarks(marks);
