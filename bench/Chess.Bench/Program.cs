@@ -18,6 +18,19 @@ if (args is ["--slide-report"])
     return;
 }
 
+// The evaluation's weights fitted to engine games: the games first, then the fit.
+if (args is ["--tune-collect", var games, var seed, var file])
+{
+    EvalTuning.Collect(int.Parse(games, System.Globalization.CultureInfo.InvariantCulture), int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture), file);
+    return;
+}
+
+if (args is ["--tune-fit", .. var files])
+{
+    EvalTuning.Fit(files);
+    return;
+}
+
 // A short in-process job: the plain search takes tens of milliseconds a position, the suite has
 // dozens, and a process per case would spend most of the run starting processes.
 var config = DefaultConfig.Instance.AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("search"));

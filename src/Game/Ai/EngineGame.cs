@@ -36,6 +36,14 @@ public sealed class EngineGame
     /// <summary>Black's moves from outside, as <see cref="WhiteFromFen"/> for white.</summary>
     public Func<string, string>? BlackFromFen { get; init; }
 
+    /// <summary>True to keep every position of the match as FEN in <see cref="Positions"/> (for the tuning tool's data).</summary>
+    public bool KeepPositions { get; init; }
+
+    /// <summary>With <see cref="KeepPositions"/>, the position before each ply of the last match played, as FEN.</summary>
+    public IReadOnlyList<string> Positions => positions;
+
+    private readonly List<string> positions = [];
+
     /// <summary>The moves of the last match played, random opening included, in long algebraic form (<c>e2e4</c>).</summary>
     public IReadOnlyList<string> Played => played;
 
@@ -67,6 +75,7 @@ public sealed class EngineGame
     public Outcome Play(FenPosition? start, int openingSeed, int openingPlies, int maxPlies)
     {
         played.Clear();
+        positions.Clear();
         host = new HeadlessHost(log: new NullLog());
         try
         {
@@ -92,6 +101,8 @@ public sealed class EngineGame
                 if (ply >= maxPlies)
                     return Outcome.Unfinished;
                 var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
+                if (KeepPositions)
+                    positions.Add(Fen.Write(Fen.FromBoard(Board.Instance.SquareMatrix, controller.playerOne, mover, other, 0, 1 + (ply / 2))));
                 var isWhite = ReferenceEquals(mover, controller.playerOne);
                 var outside = isWhite ? WhiteFromFen : BlackFromFen;
                 var choice = ply < openingPlies ? RandomMove(mover, random)

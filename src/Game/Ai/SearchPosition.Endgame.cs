@@ -8,9 +8,7 @@ internal sealed partial class SearchPosition
     // Phase weight by kind, in the order of PieceType: pawn, king, queen, knight, bishop, rook.
     private static readonly int[] PhaseWeight = [0, 0, 4, 1, 1, 2];
 
-    // A passed pawn by the steps it has made (0 on its first row, 5 one step from promotion).
-    private static readonly int[] PassedEarly = [0, 5, 10, 15, 25, 40];
-    private static readonly int[] PassedLate = [0, 10, 20, 40, 75, 130];
+    private static readonly int[] W = EvalWeights.Values;
 
     private readonly int[] pawnsOnFile = new int[16];
     private readonly int[] lowPawn = new int[16];
@@ -29,7 +27,7 @@ internal sealed partial class SearchPosition
         CountPawns();
         var phase = Math.Min(FullPhase, officerWeight[0] + officerWeight[1]);
         var late = FullPhase - phase;
-        var score = SideTerms(0, phase, late) - SideTerms(1, phase, late);
+        var score = SideTerms(0, phase, late) - SideTerms(1, phase, late) + Activity(0, phase, late) - Activity(1, phase, late);
         if (counts[1] == 1 && counts[0] > 1)
             score += Cornering(0);
         else if (counts[0] == 1 && counts[1] > 1)
@@ -78,28 +76,28 @@ internal sealed partial class SearchPosition
                 continue;
             int sq = square[slot], x = sq & 7, y = sq >> 3, d = yDirection[slot];
             if (pawnsOnFile[(s * 8) + x] > 1)
-                score -= 8;
+                score += W[EvalWeights.Doubled];
             if ((x == 0 || pawnsOnFile[(s * 8) + x - 1] == 0) && (x == 7 || pawnsOnFile[(s * 8) + x + 1] == 0))
-                score -= 10;
+                score += W[EvalWeights.Isolated];
             if (!IsPassed(o, x, y, d))
                 continue;
             var steps = Math.Clamp(d > 0 ? y - 1 : 6 - y, 0, 5);
-            score += ((PassedEarly[steps] * phase) + (PassedLate[steps] * late)) / FullPhase;
+            score += ((W[EvalWeights.PassedEarly + steps] * phase) + (W[EvalWeights.PassedLate + steps] * late)) / FullPhase;
             if (ownKing == Empty || otherKing == Empty)
                 continue;
             var front = ((y + d) * 8) + x;
             var promotion = ((d > 0 ? 7 : 0) * 8) + x;
-            score += ((2 * Distance(otherKing, front)) - Distance(ownKing, front)) * steps * late / FullPhase;
+            score += ((2 * Distance(otherKing, front)) - Distance(ownKing, front)) * steps * W[EvalWeights.PassedKings] * late / FullPhase;
             // Beyond the other king's reach and nothing else to stop it: as good as a queen.
             if (officerWeight[o] == 0 && Distance(otherKing, promotion) > Math.Abs((promotion >> 3) - y) + 1)
-                score += 400;
+                score += W[EvalWeights.Unstoppable];
         }
 
         if (ownKing != Empty)
         {
             // In the ending the king's table, which keeps it home, gives way to the middle of the board.
             var tableEntry = psq[psqRow[kingSlot[s]] + ownKing] - PieceValues.King;
-            score += (((12 * (6 - CentreDistance(ownKing))) - 30 - tableEntry) * late) / FullPhase;
+            score += (((W[EvalWeights.KingMiddle] * (6 - CentreDistance(ownKing))) - W[EvalWeights.KingCorner] - tableEntry) * late) / FullPhase;
         }
 
         return score;
@@ -128,7 +126,7 @@ internal sealed partial class SearchPosition
             return 0;
         int lone = square[kingSlot[o]], own = square[kingSlot[w]];
         var closeness = 14 - (Math.Abs((lone & 7) - (own & 7)) + Math.Abs((lone >> 3) - (own >> 3)));
-        return 200 + (30 * CentreDistance(lone)) + (12 * closeness);
+        return W[EvalWeights.LoneKing] + (W[EvalWeights.LoneKingEdge] * CentreDistance(lone)) + (W[EvalWeights.LoneKingClose] * closeness);
     }
 
     private static int Distance(int a, int b) => Math.Max(Math.Abs((a & 7) - (b & 7)), Math.Abs((a >> 3) - (b >> 3)));
