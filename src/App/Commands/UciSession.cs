@@ -223,7 +223,7 @@ internal sealed class UciSession : IDisposable
     private void Remember()
     {
         if (Levels.IsDeep(level))
-            Deep().Load(match!.Controller.actualPlayer, match.Controller.otherPlayer);
+            Deep().RememberPosition(match!.Controller.actualPlayer, match.Controller.otherPlayer);
     }
 
     private bool Continues(List<string> moves)

@@ -11,8 +11,10 @@ public sealed partial class DeepSearch
         var pos = position;
         var key = pos.Hash(s);
         var prune = limits.Prune;
+        // Only a move of the searching side can be its own lack of progress: when the other side
+        // brings back a position, the game goes on and so does the search (a mate is still a mate).
         // A repetition counts at the end of a line too, before the capture search could stand on the material.
-        if (prune && ply < MaxPly && IsRepetition(ply, key))
+        if (prune && s == 1 && ply < MaxPly && IsRepetition(ply, key))
             return 0;
         if (depth <= 0 || ply >= MaxPly)
             return Quiesce(ply, s, alpha, beta);

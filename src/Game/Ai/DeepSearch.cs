@@ -8,8 +8,8 @@ namespace Chess.Ai;
 /// of a position, with a table of positions already searched that lasts the match, the best move
 /// of the last iteration first, then winning captures, moves that refuted a sibling, the rest by
 /// their history, and a capture search at the leaves. A side without a legal move has lost, in
-/// check or not; a win comes sooner the better, a loss later; a position met before in the match
-/// or in the line is no progress and scores zero.
+/// check or not; a win comes sooner the better, a loss later; a move of the searching side that
+/// brings back a position of the match or of the line is no progress and scores zero.
 /// </summary>
 /// <remarks>
 /// <see cref="Load"/> copies the position and runs on the frame loop; <see cref="Prepare"/> and
@@ -96,8 +96,22 @@ public sealed partial class DeepSearch
     }
 
     /// <summary>
+    /// Remembers the position of <paramref name="mover"/> (to move) and <paramref name="other"/> as
+    /// one of the match: a line of a later search in which the searching side brings it back scores
+    /// zero. A search remembers the positions its own moves leave by itself; this is for earlier ones.
+    /// Call it before <see cref="Load"/>, which it overwrites.
+    /// </summary>
+    public void RememberPosition(Player mover, Player other)
+    {
+        position.Quiet = true;
+        position.Load(mover, other, clearMinMarks: true);
+        RememberGamePosition(position.Hash(0));
+        rootCount = 0;
+    }
+
+    /// <summary>
     /// Copies the position of <paramref name="mover"/> (to move, its legal moves listed by the turn
-    /// start) and <paramref name="other"/>, and remembers it as a position of the match. The
+    /// start) and <paramref name="other"/>. A search remembers the position its move leaves as a position of the match. The
     /// root's candidates are the mover's real move lists. With <paramref name="ownEnds"/> each side
     /// reads the tables from its own end (two persons' sides both read them like white).
     /// </summary>
@@ -120,7 +134,6 @@ public sealed partial class DeepSearch
             }
         }
 
-        RememberGamePosition(pos.Hash(0));
     }
 
     /// <summary>
@@ -163,6 +176,7 @@ public sealed partial class DeepSearch
 
         if (spread > 0 && depth > 0 && Math.Abs(bestScore) < Forced)
             bestMove = PickNearMove(bestMove);
+        RememberAfter(bestMove);
         clock.Stop();
         return new SearchResult(SearchMove.From(bestMove), SearchMove.To(bestMove), bestScore, depth, nodes, clock.Elapsed);
     }
@@ -253,6 +267,19 @@ public sealed partial class DeepSearch
         }
 
         return (rootMoves[0], best, true);
+    }
+
+    // The position the chosen move leaves to the other side is one of the match's too: the one
+    // this side must not bring back.
+    private void RememberAfter(int move)
+    {
+        var pos = position;
+        var k = Array.IndexOf(rootMoves, move, 0, rootCount);
+        var captured = pos.Make(0, rootIndex[k], move, out var extra);
+        RememberGamePosition(pos.Hash(1));
+        pos.Unmake(0, rootIndex[k], move, captured, extra);
+        pos.RestoreLists(rootLists);
+        pos.RestoreMarks(rootMarks);
     }
 
     // The new best root move goes first, the others keep their order behind it.

@@ -37,7 +37,7 @@ public sealed class ConversionTests
     {
         var search = new DeepSearch(16);
         using (var earlier = SearchMatch.Start("k7/8/1r6/8/8/8/8/3QQ2K w - - 0 1"))
-            search.Load(earlier.Mover, earlier.Other);
+            search.RememberPosition(earlier.Mover, earlier.Other);
         using var match = SearchMatch.Start("k7/1r6/8/8/8/8/8/3QQ2K b - - 0 1");
         search.Load(match.Mover, match.Other);
         var found = search.Search(new SearchLimits(Depth: 4))!.Value;
