@@ -47,6 +47,23 @@ public sealed class ConversionTests
     }
 
     /// <summary>
+    /// The other side stepping back into a position of the match does not save it: Kb6 leaves black
+    /// only Kb8, a position seen before, and Rh8 still mates.
+    /// </summary>
+    [Fact]
+    public void A_position_the_other_side_brings_back_does_not_hide_a_mate()
+    {
+        var search = new DeepSearch(16);
+        using (var earlier = SearchMatch.Start("1k6/8/1K6/8/8/8/8/7R w - - 0 1"))
+            search.RememberPosition(earlier.Mover, earlier.Other);
+        using var match = SearchMatch.Start("k7/8/8/1K6/8/8/8/7R w - - 0 1");
+        search.Load(match.Mover, match.Other);
+        var found = search.Search(new SearchLimits(Depth: 5))!.Value;
+        var (piece, move) = Opponent.Find(match.Mover, found.From, found.To)!.Value;
+        Assert.Equal((DeepSearch.MateScore - 3, "b5b6"), (found.Score, MoveText.Of(piece, move)));
+    }
+
+    /// <summary>
     /// White, a queen against two rooks that threaten mate, checks on e8 and h5 for ever: the line
     /// comes back to a position it passed, which scores zero, where the full search without
     /// repetitions sees only the material.
