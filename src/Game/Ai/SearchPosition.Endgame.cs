@@ -25,6 +25,11 @@ internal sealed partial class SearchPosition
     public int EndgameTerms()
     {
         CountPawns();
+        // No pawns and at most a knight or a bishop a side: no one can leave the other without a
+        // move, so nothing counts (the tables' material and places included), and the side ahead
+        // keeps its pawns rather than trade into it.
+        if (officerWeight[0] <= 1 && officerWeight[1] <= 1 && NoPawns())
+            return -Score();
         var phase = Math.Min(FullPhase, officerWeight[0] + officerWeight[1]);
         var late = FullPhase - phase;
         var score = SideTerms(0, phase, late) - SideTerms(1, phase, late) + Activity(0, phase, late) - Activity(1, phase, late);
@@ -33,6 +38,17 @@ internal sealed partial class SearchPosition
         else if (counts[0] == 1 && counts[1] > 1)
             score -= Cornering(1);
         return score;
+    }
+
+    private bool NoPawns()
+    {
+        for (var f = 0; f < 16; f++)
+        {
+            if (pawnsOnFile[f] > 0)
+                return false;
+        }
+
+        return true;
     }
 
     private void CountPawns()

@@ -28,6 +28,17 @@ public sealed class ConversionTests
         Assert.True(outcome == (whiteWins ? EngineGame.Outcome.WhiteWon : EngineGame.Outcome.BlackWon), $"{kind}: {outcome} after {string.Join(' ', game.Played)}");
     }
 
+    /// <summary>No pawns and at most a knight or a bishop a side: no one can win, so the search scores nothing and the side ahead keeps its pawns.</summary>
+    [Theory]
+    [InlineData("8/8/8/4k3/8/8/8/3NK3 w - - 0 1")]
+    [InlineData("8/8/8/4k3/8/8/8/2B1K3 b - - 0 1")]
+    [InlineData("8/8/3n4/4k3/8/8/8/2B1K3 w - - 0 1")]
+    public void A_lone_minor_piece_scores_nothing(string fen)
+    {
+        using var match = SearchMatch.Start(fen);
+        Assert.Equal(0, Search(match, new SearchLimits(Depth: 4)).Found.Score);
+    }
+
     /// <summary>
     /// Black, two queens down, can step its rook back into a position of the match: that line
     /// scores zero, every other loses.
