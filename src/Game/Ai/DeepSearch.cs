@@ -111,9 +111,9 @@ public sealed partial class DeepSearch
 
     /// <summary>
     /// Copies the position of <paramref name="mover"/> (to move, its legal moves listed by the turn
-    /// start) and <paramref name="other"/>. A search remembers the position its move leaves as a position of the match. The
-    /// root's candidates are the mover's real move lists. With <paramref name="ownEnds"/> each side
-    /// reads the tables from its own end (two persons' sides both read them like white).
+    /// start) and <paramref name="other"/>. The root's candidates are the mover's real move lists.
+    /// With <paramref name="ownEnds"/> each side reads the tables from its own end (two persons'
+    /// sides both read them like white).
     /// </summary>
     public void Load(Player mover, Player other, bool ownEnds = false)
     {
@@ -138,7 +138,8 @@ public sealed partial class DeepSearch
 
     /// <summary>
     /// Searches the loaded position within <paramref name="searchLimits"/>, deeper and deeper until
-    /// a limit or a forced result. Null when the mover has no legal move.
+    /// a limit or a forced result, and remembers the position its move leaves as one of the match.
+    /// Null when the mover has no legal move.
     /// </summary>
     public SearchResult? Search(SearchLimits searchLimits, CancellationToken cancellation = default)
     {
