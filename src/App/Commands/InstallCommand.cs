@@ -50,7 +50,7 @@ internal static class InstallCommand
         }
         catch (IOException e)
         {
-            Console.Error.WriteLine($"chess: nothing installed: {e.Message}");
+            Console.Error.WriteLine($"chess: cannot install: {e.Message}");
             return 1;
         }
 

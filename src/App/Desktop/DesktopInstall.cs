@@ -25,7 +25,7 @@ internal sealed class DesktopInstall(string dataHome)
     /// atomically. A symbolic link in the place of either is replaced by the file, never written
     /// through: what it points to may be anyone's.
     /// </summary>
-    /// <exception cref="IOException">A place cannot take its file (a folder stands there, say); the message names it, and nothing was written.</exception>
+    /// <exception cref="IOException">A file cannot be written; the message names why. A place that cannot take its file (a folder stands there, say) is found before anything is written.</exception>
     public void Install(string executable, byte[] icon)
     {
         foreach (var file in Files)
