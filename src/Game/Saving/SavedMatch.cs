@@ -22,10 +22,11 @@ public sealed partial class SavedMatch
     public const int MaxMoves = 1_000_000;
 
     /// <summary>
-    /// The longest match time a save holds: a hundred days. Longer times are saved as this; a save
-    /// that claims more is not one of ours. The timer counts whole seconds exactly far past it.
+    /// The longest match time a save holds: thirty days. Longer times are saved as this; a save that
+    /// claims more is not one of ours. The timer's single-precision seconds stay exact to a quarter
+    /// of a second there, so its once-a-second wake-ups keep falling in the future.
     /// </summary>
-    public const double MaxElapsedSeconds = 100 * 24 * 3600;
+    public const double MaxElapsedSeconds = 30 * 24 * 3600;
 
     // A key given twice is a file this code did not write, whichever value would win.
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };

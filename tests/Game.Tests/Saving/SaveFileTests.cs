@@ -76,7 +76,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_match_longer_than_ten_thousand_plies_or_a_hundred_days_reads_back_as_written()
+    public void A_match_longer_than_ten_thousand_plies_or_a_month_reads_back_as_written()
     {
         var cycle = new[] { "g1f3", "g8f6", "f3g1", "f6g8" };
         var moves = Enumerable.Range(0, 10_004).Select(i => cycle[i % 4]).ToList();
@@ -86,7 +86,7 @@ public sealed class SaveFileTests : IDisposable
         var read = new SaveFile(dir, log).Read();
 
         Assert.Equal(moves, read?.Moves);
-        Assert.InRange(read!.ElapsedSeconds, 8e6, 1e7);
+        Assert.Equal(SavedMatch.MaxElapsedSeconds, read!.ElapsedSeconds);
         Assert.Empty(log.Warnings);
     }
 
