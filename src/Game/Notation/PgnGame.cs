@@ -48,7 +48,15 @@ public sealed class PgnGame
     /// A match of this game: the seven standard tags (White and Black name "Player" or
     /// "Computer"), the start position when it is not the opening, and the house rules.
     /// </summary>
-    public static PgnGame OfMatch(DateTime date, bool whiteIsComputer, bool blackIsComputer, string? startFen, IReadOnlyList<string> moves, string result)
+    public static PgnGame OfMatch(DateTime date, bool whiteIsComputer, bool blackIsComputer, string? startFen, IReadOnlyList<string> moves, string result) =>
+        OfMatch(date, whiteIsComputer ? "Computer" : "Player", blackIsComputer ? "Computer" : "Player", startFen, moves, result, null);
+
+    /// <summary>
+    /// A match of this game between the players named <paramref name="white"/> and
+    /// <paramref name="black"/>: the seven standard tags, the start position when it is not the
+    /// opening, the opening's ECO code and name when one is known, and the house rules.
+    /// </summary>
+    public static PgnGame OfMatch(DateTime date, string white, string black, string? startFen, IReadOnlyList<string> moves, string result, (string Eco, string Name)? opening)
     {
         var tags = new List<PgnTag>
         {
@@ -56,14 +64,20 @@ public sealed class PgnGame
             new("Site", "?"),
             new("Date", date.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture)),
             new("Round", "-"),
-            new("White", whiteIsComputer ? "Computer" : "Player"),
-            new("Black", blackIsComputer ? "Computer" : "Player"),
+            new("White", white),
+            new("Black", black),
             new("Result", result),
         };
         if (startFen is not null && startFen != Fen.Opening)
         {
             tags.Add(new("SetUp", "1"));
             tags.Add(new("FEN", startFen));
+        }
+
+        if (opening is var (eco, name))
+        {
+            tags.Add(new("ECO", eco));
+            tags.Add(new("Opening", name));
         }
 
         tags.Add(new(HouseRulesTag, HouseRules));

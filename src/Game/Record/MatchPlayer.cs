@@ -20,4 +20,7 @@ public sealed record MatchPlayer(PlayerKind Kind, string? Level = null)
 
     /// <summary>The computer at the normal level.</summary>
     public static MatchPlayer Computer { get; } = new(PlayerKind.Computer, NormalLevel);
+
+    /// <summary>The name a PGN file gives the player: "Player", or "Computer (Hard)" with the level when it is known.</summary>
+    public string PgnName => Kind == PlayerKind.Person ? "Player" : Level is null ? "Computer" : $"Computer ({Level})";
 }

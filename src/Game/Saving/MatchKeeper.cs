@@ -1,5 +1,6 @@
 using Chess.Match;
 using Chess.Notation;
+using Chess.Openings;
 using Chess.Platform;
 using Chess.Presentation;
 using Chess.Record;
@@ -96,7 +97,10 @@ public sealed class MatchKeeper : Component
     private void ArchiveEarlier(SavedMatch earlier)
     {
         var computerWhite = earlier.VsComputer && earlier.Looks.GetValueOrDefault("colour") == "black";
-        var game = PgnGame.OfMatch(DateTime.Now, computerWhite, earlier.VsComputer && !computerWhite, earlier.StartFen, earlier.San, "*");
+        var computer = new MatchPlayer(PlayerKind.Computer, earlier.Looks.GetValueOrDefault("level")).PgnName;
+        var (white, black) = (computerWhite ? computer : "Player", earlier.VsComputer && !computerWhite ? computer : "Player");
+        var opening = OpeningNames.Load().Classify(earlier.StartFen, earlier.San);
+        var game = PgnGame.OfMatch(DateTime.Now, white, black, earlier.StartFen, earlier.San, "*", opening is null ? null : (opening.Eco, opening.Name));
         if (games is null || save is null)
             return;
         if (games.Write(Pgn.Write(game), DateTime.Now, out var failure) is not null)
@@ -219,7 +223,23 @@ public sealed class MatchKeeper : Component
     }
 
     /// <summary>The game <paramref name="record"/> holds so far as PGN, with <paramref name="result"/>.</summary>
-    public static PgnGame GameOf(MatchRecord record, string result) =>
-        PgnGame.OfMatch(DateTime.Now, record.White.Kind == PlayerKind.Computer, record.Black.Kind == PlayerKind.Computer,
-            record.StartFen, record.Moves.Where(m => m.IsComplete).Select(m => m.Written).ToList(), result);
+    public static PgnGame GameOf(MatchRecord record, string result)
+    {
+        var opening = OpeningOf(record);
+        return PgnGame.OfMatch(DateTime.Now, record.White.PgnName, record.Black.PgnName,
+            record.StartFen, record.Moves.Where(m => m.IsComplete).Select(m => m.Written).ToList(), result, opening is null ? null : (opening.Eco, opening.Name));
+    }
+
+    /// <summary>The opening the match has reached, by its positions so far.</summary>
+    public static Openings.Opening? OpeningOf(MatchRecord record)
+    {
+        var positions = new List<string>();
+        foreach (var move in record.Moves)
+        {
+            if (move.FenAfter is { } fen)
+                positions.Add(fen);
+        }
+
+        return positions.Count == 0 ? null : OpeningNames.Load().Classify(positions);
+    }
 }

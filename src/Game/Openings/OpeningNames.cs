@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Chess.Platform;
+
+namespace Chess.Openings;
+
+/// <summary>
+/// The game's opening book, read from <c>assets/openings/</c> when it is first wanted and a slice
+/// at a time, so neither the start nor any one frame pays for all of it. Frame loop only.
+/// </summary>
+public static class OpeningNames
+{
+    /// <summary>The tables' folder under the assets.</summary>
+    public const string Folder = "openings";
+
+    private const long MaxTableBytes = 1 << 20;
+    private static readonly string[] Tables = ["a.tsv", "b.tsv", "c.tsv", "d.tsv", "e.tsv"];
+
+    private static OpeningBook? ready;
+    private static OpeningBook? building;
+    private static Queue<string>? pending;
+
+    /// <summary>The book once it is read whole; null before.</summary>
+    public static OpeningBook? Book => ready;
+
+    /// <summary>Reads lines of the book for about <paramref name="budget"/>; the book when it is whole, else null.</summary>
+    public static OpeningBook? Advance(TimeSpan budget)
+    {
+        if (ready is not null)
+            return ready;
+        if (pending is null)
+        {
+            pending = new Queue<string>(ReadTables().SelectMany(t => t.Split('\n')));
+            building = new OpeningBook();
+        }
+
+        var clock = Stopwatch.StartNew();
+        while (pending.Count > 0 && clock.Elapsed < budget)
+            building!.Add(pending.Dequeue());
+        if (pending.Count > 0)
+            return null;
+        ready = building;
+        if (ready!.Skipped.Count > 0)
+            Log.Info($"Opening book: {ready.Positions} positions from {ready.Lines} lines, {ready.Skipped.Count} lines skipped (not playable under the house rules)");
+        return ready;
+    }
+
+    /// <summary>The whole book at once.</summary>
+    public static OpeningBook Load() => Advance(TimeSpan.MaxValue)!;
+
+    private static IEnumerable<string> ReadTables()
+    {
+        foreach (var name in Tables)
+        {
+            var path = Assets.PathOf(Path.Combine(Folder, name));
+            var read = SafeFile.Read(path, MaxTableBytes);
+            if (read.Succeeded)
+                yield return read.Text!;
+            else
+                Log.Warning($"The opening names in {SafeText.PathText(path)} cannot be read: {read.Reason}");
+        }
+    }
+}
