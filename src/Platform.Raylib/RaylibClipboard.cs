@@ -7,4 +7,7 @@ internal sealed class RaylibClipboard : IClipboard
 {
     /// <inheritdoc/>
     public void SetText(string text) => Rl.SetClipboardText(text);
+
+    /// <inheritdoc/>
+    public string? GetText() => Rl.GetClipboardText_();
 }

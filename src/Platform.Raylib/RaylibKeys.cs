@@ -26,6 +26,7 @@ internal static class RaylibKeys
     [
         (KeyboardKey.Escape, Chord.Any, Key.Back),
         (KeyboardKey.T, Chord.Any, Key.ToggleLook),
+        (KeyboardKey.V, Chord.Ctrl, Key.Paste),
         (KeyboardKey.V, Chord.Any, Key.ToggleView),
         (KeyboardKey.Enter, Chord.Any, Key.Confirm),
         (KeyboardKey.KpEnter, Chord.Any, Key.Confirm),
@@ -41,6 +42,10 @@ internal static class RaylibKeys
         (KeyboardKey.Home, Chord.Any, Key.FirstPosition),
         (KeyboardKey.End, Chord.Any, Key.LivePosition),
         (KeyboardKey.Backspace, Chord.Any, Key.Erase),
+        (KeyboardKey.Up, Chord.Any, Key.RowUp),
+        (KeyboardKey.Down, Chord.Any, Key.RowDown),
+        (KeyboardKey.PageUp, Chord.Any, Key.PageUp),
+        (KeyboardKey.PageDown, Chord.Any, Key.PageDown),
         (KeyboardKey.F1, Chord.Any, Key.Help),
         (KeyboardKey.Tab, Chord.Shift, Key.PreviousButton),
         (KeyboardKey.Tab, Chord.Any, Key.NextButton),

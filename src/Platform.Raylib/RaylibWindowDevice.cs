@@ -143,6 +143,10 @@ internal sealed class RaylibWindowDevice(WindowGeometry geometry, X11Taps? taps)
             down.RemoveAt(i);
         }
 
+        var wheel = Rl.GetMouseWheelMove();
+        if (wheel != 0)
+            edges.KeyReleased(wheel > 0 ? Key.ScrollUp : Key.ScrollDown);
+
         // Printable characters for a text field; chords with Control or Alt type nothing.
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
         {

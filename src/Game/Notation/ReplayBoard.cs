@@ -70,11 +70,17 @@ public sealed class ReplayBoard
     /// match's list writes it (with its sign), or null with <paramref name="error"/> one word
     /// (<see cref="San.Illegal"/>, <see cref="San.Ambiguous"/>).
     /// </summary>
-    public string? TryPlay(string text, out string error)
+    public string? TryPlay(string text, out string error) => TryPlayCoordinates(text, out _, out _, out error);
+
+    /// <summary>As <see cref="TryPlay"/>; <paramref name="coordinates"/> is the move as "e2e4".</summary>
+    public string? TryPlayCoordinates(string text, out string? written, out string coordinates, out string error)
     {
+        written = null;
+        coordinates = "";
         if (!San.TryRead(ToMove, text, out var piece, out var move, out error))
             return null;
-        var written = San.Of(ToMove, piece, move);
+        coordinates = MoveText.Of(piece, move);
+        var san = San.Of(ToMove, piece, move);
         var resets = piece is Pawn || move.square.pieceContainer is not null || move.effect == MoveEffect.EnPassant;
         Play(piece, move);
         halfmove = resets ? 0 : halfmove + 1;
@@ -82,7 +88,7 @@ public sealed class ReplayBoard
             fullmove++;
         ToMove = Other;
         List();
-        return written + San.Suffix(InCheck, NoMove);
+        return written = san + San.Suffix(InCheck, NoMove);
     }
 
     private void Play(Piece piece, Move move)

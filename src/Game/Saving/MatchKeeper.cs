@@ -97,7 +97,8 @@ public sealed class MatchKeeper : Component
     private void ArchiveEarlier(SavedMatch earlier)
     {
         var computerWhite = earlier.VsComputer && earlier.Looks.GetValueOrDefault("colour") == "black";
-        var computer = new MatchPlayer(PlayerKind.Computer, earlier.Looks.GetValueOrDefault("level")).PgnName;
+        var level = Ai.Levels.TryParse(earlier.Looks.GetValueOrDefault("level"), out var l) ? Ai.Levels.Title(l) : null;
+        var computer = new MatchPlayer(PlayerKind.Computer, level).PgnName;
         var (white, black) = (computerWhite ? computer : "Player", earlier.VsComputer && !computerWhite ? computer : "Player");
         var opening = OpeningNames.Load().Classify(earlier.StartFen, earlier.San);
         var game = PgnGame.OfMatch(DateTime.Now, white, black, earlier.StartFen, earlier.San, "*", opening is null ? null : (opening.Eco, opening.Name));

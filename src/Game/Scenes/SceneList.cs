@@ -13,6 +13,9 @@ public static class SceneList
     /// <summary>The match's scene name.</summary>
     public const string GamePlay = "Chess_GamePlay";
 
+    /// <summary>The games library's scene name.</summary>
+    public const string Library = "Chess_Library";
+
     /// <summary>Registers both scenes with the world.</summary>
     public static void RegisterAll(World world) => RegisterAll(world, matchBringsAds: false);
 
@@ -23,6 +26,7 @@ public static class SceneList
     public static void RegisterAll(World world, bool matchBringsAds)
     {
         world.Register(HomeScreen, HomeScreenScene.Build);
+        world.Register(Library, LibraryScene.Build);
         world.Register(GamePlay, matchBringsAds ? GamePlayWithAds : setup => GamePlayScene.Build(setup as MatchSetup, null));
     }
 

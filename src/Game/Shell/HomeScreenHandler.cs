@@ -88,6 +88,28 @@ public sealed class HomeScreenHandler : Component
             DefaultButton.ClickTopmost();
         else if (ExitPopUp.ActiveSelf)
             MoveRing();
+        else if (SceneManager.Find("ModePopUp") is { ActiveSelf: true })
+            return;
+        else if (Input.KeyReleased(Key.ShowGames))
+            GamesClicked();
+        else if (Input.KeyReleased(Key.Paste))
+            Pasted();
+    }
+
+    /// <summary>The Games button (or G): the library of kept games.</summary>
+    public void GamesClicked()
+    {
+        SFXController.PlaySound("Click");
+        SceneManager.Load(SceneList.Library);
+    }
+
+    // A pasted PGN or FEN opens in the library; other text changes nothing.
+    private static void Pasted()
+    {
+        if (Library.LibraryPaste.Read(Clipboard.GetText()) is { } game)
+            SceneManager.Load(SceneList.Library, game);
+        else
+            Notice.Show(Library.LibraryPaste.NotAGame);
     }
 
     // Within the question the arrows and Tab move the ring between its buttons.

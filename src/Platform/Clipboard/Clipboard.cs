@@ -5,6 +5,9 @@ public interface IClipboard
 {
     /// <summary>Puts <paramref name="text"/> on the clipboard.</summary>
     void SetText(string text);
+
+    /// <summary>The text the clipboard holds, or null when it holds none.</summary>
+    string? GetText();
 }
 
 /// <summary>A clipboard that only remembers, for the headless host and its tests.</summary>
@@ -15,6 +18,9 @@ public sealed class RecordingClipboard : IClipboard
 
     /// <inheritdoc/>
     public void SetText(string text) => Text = text;
+
+    /// <inheritdoc/>
+    public string? GetText() => Text;
 }
 
 /// <summary>The clipboard as the game reaches it, from the current engine.</summary>
@@ -22,4 +28,7 @@ public static class Clipboard
 {
     /// <inheritdoc cref="IClipboard.SetText"/>
     public static void SetText(string text) => Engine.Require.Clipboard.SetText(text);
+
+    /// <inheritdoc cref="IClipboard.GetText"/>
+    public static string? GetText() => Engine.Require.Clipboard.GetText();
 }

@@ -41,6 +41,20 @@ public enum Key
     NextButton,
     /// <summary>Moves the ring to the previous button of a pop-up: Shift+Tab.</summary>
     PreviousButton,
+    /// <summary>Opens what the clipboard holds: Ctrl+V.</summary>
+    Paste,
+    /// <summary>One row up a list: Up.</summary>
+    RowUp,
+    /// <summary>One row down a list: Down.</summary>
+    RowDown,
+    /// <summary>A page up a list: Page Up.</summary>
+    PageUp,
+    /// <summary>A page down a list: Page Down.</summary>
+    PageDown,
+    /// <summary>The mouse wheel turned away from the person: a list scrolls up.</summary>
+    ScrollUp,
+    /// <summary>The mouse wheel turned towards the person: a list scrolls down.</summary>
+    ScrollDown,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

@@ -1,0 +1,104 @@
+using Chess.Library;
+using Chess.Platform;
+using Chess.Rules;
+using Chess.Scenes.Game;
+using Chess.Scenes.Ui;
+
+namespace Chess.Scenes;
+
+/// <summary>
+/// Builds the games library "Chess_Library": the list of every kept game with its filter line,
+/// and the viewer that shows one game on a board with its move list and offers to play on.
+/// </summary>
+public static class LibraryScene
+{
+    /// <summary>Rows of the game list.</summary>
+    public const int ListRows = 12;
+
+    /// <summary>Rows of the viewer's move list (two moves a row).</summary>
+    public const int MoveRows = 12;
+
+    private const float Square = 56, RowHeight = 38;
+
+    /// <summary>Creates the scene; <paramref name="setup"/> may be a game to open at once (a pasted one).</summary>
+    public static void Build(object? setup)
+    {
+        new GameObject("Main Camera").AddComponent<Camera>(c => c.Background = UiPalette.Background);
+        LibraryView view = null!;
+        var root = UiKit.Group(null, "Library", UiPlace.Fill, 1);
+        var title = UiKit.Label(root, "LibraryTitle", UiPlace.At(new(0.5f, 0), new(0, 16), new(900, 44)), "Games", 34, bold: true);
+        var filter = UiKit.Label(root, "LibraryFilter", UiPlace.At(new(0.5f, 0), new(0, 62), new(900, 28)), "", 19, UiPalette.MutedText);
+        var line = UiKit.Label(root, "LibraryLine", UiPlace.At(new(0.5f, 1), new(0, -52), new(1100, 28)), "", 18, UiPalette.Danger);
+        UiKit.Label(root, "LibraryKeys", UiPlace.At(new(0.5f, 1), new(0, -20), new(1100, 26)),
+            "Type to filter \u00B7 \u2191\u2193 Page Up/Down \u00B7 Enter opens \u00B7 Ctrl+V opens a PGN or FEN \u00B7 Esc back", 16, UiPalette.MutedText);
+
+        var list = UiKit.Group(root, "GameList", UiPlace.Fill);
+        var rows = new UiText[ListRows];
+        var marks = new UiImage[ListRows];
+        for (var r = 0; r < ListRows; r++)
+        {
+            var row = r;
+            var button = UiKit.Button(list, $"LibraryRow{r}", UiPlace.At(new(0.5f, 0), new(0, 100 + r * (RowHeight + 4)), new(1180, RowHeight)), "",
+                () => view.RowClicked(row), ButtonStyle.Secondary with { FontSize = 17 });
+            marks[r] = button.GetComponent<UiImage>()!;
+            rows[r] = button.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
+            rows[r].Align = TextAlign.Left;
+            rows[r].Bold = false;
+        }
+
+        var viewer = BuildViewer(root, () => view, out var squares, out var figures, out var moves, out var heading);
+        viewer.SetActive(false);
+        var pictures = FigureArt.Pictures();
+        view = root.AddComponent<LibraryView>(v =>
+        {
+            v.title = title;
+            v.filterLine = filter;
+            v.line = line;
+            v.list = list;
+            v.rows = rows;
+            v.rowMarks = marks;
+            v.viewer = viewer;
+            v.figures = figures;
+            v.moveTexts = moves;
+            v.heading = heading;
+            v.picture = (type, white) => pictures[(int)type, white ? 0 : 1];
+            v.opening = setup as LibraryGame;
+        });
+        TransitionOverlay.Create();
+    }
+
+    private static GameObject BuildViewer(GameObject root, Func<LibraryView> view, out UiImage[] squares, out UiImage[] figures, out UiText[] moves, out UiText heading)
+    {
+        var viewer = UiKit.Group(root, "Viewer", UiPlace.Fill);
+        heading = UiKit.Label(viewer, "ViewerHeading", UiPlace.At(new(0.5f, 0), new(0, 100), new(1180, 28)), "", 19, UiPalette.MutedText);
+        squares = new UiImage[64];
+        figures = new UiImage[64];
+        var board = UiKit.Panel(viewer, "ViewerBoard", UiPlace.At(new(0.5f, 0), new(-300, 140 + 4 * Square), new(8 * Square + 12, 8 * Square + 12)), GamePalette.Frame);
+        for (var i = 0; i < 64; i++)
+        {
+            int x = i % 8, y = i / 8;
+            var place = UiPlace.At(new(0, 1), new(6 + x * Square, -6 - y * Square), new(Square, Square));
+            // The corner anchors put the place's centre there; shift by half a square.
+            place = UiPlace.At(new(0, 1), new(6 + (x + 0.5f) * Square, -6 - (y + 0.5f) * Square), new(Square, Square));
+            squares[i] = UiKit.Panel(board, $"ViewerSquare{i}", place, (x + y) % 2 == 0 ? GamePalette.DarkTile : GamePalette.LightTile).GetComponent<UiImage>()!;
+            figures[i] = UiKit.Image(board, $"ViewerFigure{i}", place, FigureArt.Pictures()[0, 0]).GetComponent<UiImage>()!;
+            figures[i].Enabled = false;
+        }
+
+        moves = new UiText[2 * MoveRows];
+        for (var r = 0; r < 2 * MoveRows; r++)
+        {
+            var index = r;
+            int row = r / 2, column = r % 2;
+            var button = UiKit.Button(viewer, $"ViewerMove{r}", UiPlace.At(new(0.5f, 0), new(190 + column * 170, 140 + row * 32), new(160, 28)), "",
+                () => view().MoveClicked(index), ButtonStyle.Secondary with { FontSize = 17 });
+            moves[r] = button.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
+        }
+
+        var small = ButtonStyle.Secondary with { FontSize = 19 };
+        UiKit.Button(viewer, "PlayOnComputerButton", UiPlace.At(new(0.5f, 0), new(190, 540), new(220, 44)), "Play on vs computer", () => view().PlayOn(true), ButtonStyle.Primary with { FontSize = 19 });
+        UiKit.Button(viewer, "PlayOnTwoPlayersButton", UiPlace.At(new(0.5f, 0), new(420, 540), new(220, 44)), "Play on, two players", () => view().PlayOn(false), small);
+        UiKit.Button(viewer, "CloseGameButton", UiPlace.At(new(0.5f, 0), new(305, 594), new(220, 44)), "Back to the list", () => view().CloseGame(), small);
+        return viewer;
+    }
+}
