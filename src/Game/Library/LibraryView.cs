@@ -84,8 +84,15 @@ public sealed class LibraryView : Component
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (OpeningNames.Book is null && OpeningNames.Advance(BookSlice) is not null)
-            dirty = true;
+        if (OpeningNames.Book is null)
+        {
+            // The window sleeps between inputs; the book's slices need frames of their own.
+            if (OpeningNames.Advance(BookSlice) is null)
+                Engine.Require.RequestFrameAt(Engine.Require.Clock.Now);
+            else
+                dirty = true;
+        }
+
         if (Input.KeyReleased(Key.Paste))
             Paste();
         else if (open is null)

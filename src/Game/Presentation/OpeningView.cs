@@ -26,8 +26,15 @@ public sealed class OpeningView : RecordView
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (wanted && OpeningNames.Book is null && OpeningNames.Advance(SliceBudget) is not null)
-            bookArrived = true;
+        if (wanted && OpeningNames.Book is null)
+        {
+            // The window sleeps between inputs; the book's slices need frames of their own.
+            if (OpeningNames.Advance(SliceBudget) is null)
+                Engine.Require.RequestFrameAt(Engine.Require.Clock.Now);
+            else
+                bookArrived = true;
+        }
+
         base.Update();
         var visible = line.Text.Length == 0;
         if (label.Enabled != visible)

@@ -66,7 +66,6 @@ public static class HomeScreenScene
         // Shown beside Play only while an unfinished match is saved.
         var resume = UiKit.Button(menu, "ContinueButton", UiPlace.Centered(new(160, 140), new(300, 76)), "Continue", () => handler().ContinueClicked(), ButtonStyle.Primary);
         resume.SetActive(false);
-        UiKit.Button(menu, "GamesButton", UiPlace.Centered(new(0, 226), new(300, 56)), "Games", () => handler().GamesClicked(), ButtonStyle.Secondary with { FontSize = 24 });
         UiKit.Label(menu, "Hint", UiPlace.At(new(0.5f, 1), new(0, -20), new(640, 30)), "Esc asks whether to quit", 18, UiPalette.MutedText);
         return resume;
     }
@@ -75,6 +74,9 @@ public static class HomeScreenScene
     {
         var corner = UiKit.Group(null, "Corner", UiPlace.Fill, CornerLayer);
         var size = new Vector2(64, 64);
+        // The library, in the corner across from the window's own controls; the Play button's face,
+        // so the first frame makes no font face more.
+        UiKit.Button(corner, "GamesButton", UiPlace.At(new(0, 0), new(24, 24), new(170, 64)), "Games", () => handler().GamesClicked(), ButtonStyle.Secondary with { FontSize = 28 });
         UiKit.IconButton(corner, "ExitButton", UiPlace.At(new(1, 0), new(-24, 24), size), UiArt.Close, () => exitPopUp.SetActive(true));
         return UiKit.IconButton(corner, "SfxButton", UiPlace.At(new(1, 0), new(-104, 24), size), UiArt.SoundOn, () => handler().SfxClicked());
     }

@@ -73,13 +73,12 @@ public static class LibraryScene
         heading = UiKit.Label(viewer, "ViewerHeading", UiPlace.At(new(0.5f, 0), new(0, 100), new(1180, 28)), "", 19, UiPalette.MutedText);
         squares = new UiImage[64];
         figures = new UiImage[64];
-        var board = UiKit.Panel(viewer, "ViewerBoard", UiPlace.At(new(0.5f, 0), new(-300, 140 + 4 * Square), new(8 * Square + 12, 8 * Square + 12)), GamePalette.Frame);
+        var board = UiKit.Panel(viewer, "ViewerBoard", UiPlace.At(new(0.5f, 0), new(-300, 136), new(8 * Square + 12, 8 * Square + 12)), GamePalette.Frame);
         for (var i = 0; i < 64; i++)
         {
             int x = i % 8, y = i / 8;
+            // a1 in the bottom left corner, white at the bottom.
             var place = UiPlace.At(new(0, 1), new(6 + x * Square, -6 - y * Square), new(Square, Square));
-            // The corner anchors put the place's centre there; shift by half a square.
-            place = UiPlace.At(new(0, 1), new(6 + (x + 0.5f) * Square, -6 - (y + 0.5f) * Square), new(Square, Square));
             squares[i] = UiKit.Panel(board, $"ViewerSquare{i}", place, (x + y) % 2 == 0 ? GamePalette.DarkTile : GamePalette.LightTile).GetComponent<UiImage>()!;
             figures[i] = UiKit.Image(board, $"ViewerFigure{i}", place, FigureArt.Pictures()[0, 0]).GetComponent<UiImage>()!;
             figures[i].Enabled = false;
