@@ -62,7 +62,7 @@ public static class SidePanel
         var line = UiKit.Label(panel, "PanelLine", Top(0, LineY, size.X - 12, 30), "", 17, UiPalette.MutedText);
         // The opening's name has the line while nothing else is said there.
         var opening = UiKit.Label(panel, "OpeningText", Top(0, LineY, inner, 30), "", 17, UiPalette.MutedText);
-        opening.GameObject.AddComponent<OpeningView>(v => (v.label, v.line) = (opening, line));
+        opening.GameObject.AddComponent<OpeningView>(v => (v.label, v.line, v.session) = (opening, line, session));
         var field = MoveFieldOf(panel, inner);
         field.session = session;
 
