@@ -122,7 +122,7 @@ internal static class MatchJobs
     }
 
     private static string Score(MatchCommand.Plan plan, MatchTally tally) =>
-        $"{Levels.Title(plan.First)} {tally.FirstWon} - {tally.SecondWon} {Levels.Title(plan.Second)}, {tally.Unfinished} unfinished";
+        $"{Levels.Title(plan.First)} {tally.FirstWon} - {tally.SecondWon} {Levels.Title(plan.Second)}, {tally.NoWinner} no winner, {tally.Unfinished} unfinished";
 
     // This same program by its absolute path; its standard input stays open while this process runs.
     private static Process Start(MatchCommand.Plan plan, int index, int count)

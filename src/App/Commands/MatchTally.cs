@@ -4,7 +4,8 @@ namespace Chess.App;
 
 /// <summary>
 /// The results of an engine match: by colour, and by level (the first level is the one that
-/// plays white in the first half), with the Elo difference of the first over the second.
+/// plays white in the first half), with the Elo difference of the first over the second, in which
+/// a game with no winner or unfinished counts half a point to each.
 /// </summary>
 internal sealed class MatchTally(Level first, Level second)
 {
@@ -16,6 +17,9 @@ internal sealed class MatchTally(Level first, Level second)
 
     /// <summary>Games black won.</summary>
     public int BlackWon { get; private set; }
+
+    /// <summary>Games that ended with no winner.</summary>
+    public int NoWinner { get; private set; }
 
     /// <summary>Games stopped at the ply limit.</summary>
     public int Unfinished { get; private set; }
@@ -40,6 +44,9 @@ internal sealed class MatchTally(Level first, Level second)
                 BlackWon++;
                 _ = firstIsWhite ? SecondWon++ : FirstWon++;
                 break;
+            case EngineGame.Outcome.NoWinner:
+                NoWinner++;
+                break;
             default:
                 Unfinished++;
                 break;
@@ -47,7 +54,7 @@ internal sealed class MatchTally(Level first, Level second)
     }
 
     /// <summary>The summary line.</summary>
-    public string Summary => $"games: {Games}, white won: {WhiteWon}, black won: {BlackWon}, unfinished: {Unfinished}";
+    public string Summary => $"games: {Games}, white won: {WhiteWon}, black won: {BlackWon}, no winner: {NoWinner}, unfinished: {Unfinished}";
 
     /// <summary>The levels' lines: wins of each, then the Elo difference with its 95% interval.</summary>
     public IEnumerable<string> LevelLines()
@@ -60,6 +67,6 @@ internal sealed class MatchTally(Level first, Level second)
         var share = decided == 0 ? "" : $", {100.0 * FirstWon / decided:0.0}% of the decided games";
         yield return $"{a}: {FirstWon} won{share}";
         yield return $"{b}: {SecondWon} won";
-        yield return $"{a} - {b}: {Elo.Describe(FirstWon, Unfinished, SecondWon)}";
+        yield return $"{a} - {b}: {Elo.Describe(FirstWon, NoWinner + Unfinished, SecondWon)}";
     }
 }

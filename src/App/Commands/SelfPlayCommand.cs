@@ -34,7 +34,7 @@ internal static class SelfPlayCommand
 
         var progress = ProgressLine.ForTerminal(games);
         var report = SelfPlay.Run(games, seed, maxPlies, randomBlack,
-            r => progress?.Show(r.Games, $"white {r.WhiteWon} - {r.BlackWon} black, {r.Unfinished} unfinished, {r.Violations} violations"));
+            r => progress?.Show(r.Games, $"white {r.WhiteWon} - {r.BlackWon} black, {r.NoWinner} no winner, {r.Unfinished} unfinished, {r.Violations} violations"));
         progress?.Clear();
         Console.Out.WriteLine(report.Summary);
         foreach (var line in report.Details)

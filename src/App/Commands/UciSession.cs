@@ -278,6 +278,14 @@ internal sealed class UciSession : IDisposable
         untilStop = go.UntilStop;
         var controller = match!.Controller;
         var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
+        if (controller.Record.End is { NoWinner: true })
+        {
+            output.Note("only the kings are left: no one can win");
+            output.Line("info depth 0 score cp 0");
+            output.Line("bestmove 0000");
+            return;
+        }
+
         if (controller.Record.End is not null || mover.CheckIfCheckMate())
         {
             output.Note("the side to move has no legal move: it has lost");

@@ -60,6 +60,9 @@ public sealed class EngineGame
 
         /// <summary>Stopped at the ply limit.</summary>
         Unfinished,
+
+        /// <summary>Ended with no winner: only the kings left, or a claim that nothing can progress.</summary>
+        NoWinner,
     }
 
     /// <summary>
@@ -97,7 +100,11 @@ public sealed class EngineGame
             for (var ply = 0; ; ply++)
             {
                 if (controller.victoryCanvas.ActiveSelf)
-                    return ReferenceEquals(controller.actualPlayer, controller.playerOne) ? Outcome.BlackWon : Outcome.WhiteWon;
+                {
+                    return controller.Record.End is { NoWinner: true } ? Outcome.NoWinner
+                        : ReferenceEquals(controller.actualPlayer, controller.playerOne) ? Outcome.BlackWon : Outcome.WhiteWon;
+                }
+
                 if (ply >= maxPlies)
                     return Outcome.Unfinished;
                 var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
@@ -105,9 +112,20 @@ public sealed class EngineGame
                     positions.Add(Fen.Write(Fen.FromBoard(Board.Instance.SquareMatrix, controller.playerOne, mover, other, 0, 1 + (ply / 2))));
                 var isWhite = ReferenceEquals(mover, controller.playerOne);
                 var outside = isWhite ? WhiteFromFen : BlackFromFen;
+                var level = isWhite ? white : black;
                 var choice = ply < openingPlies ? RandomMove(mover, random)
                     : outside is not null ? FromOutside(controller, mover, other, ply, outside)
-                    : (isWhite ? white : black).Choose(mover, other, ply);
+                    : level.Choose(mover, other, ply);
+                // A level that claims does so as a person at the board would: asks, then says yes.
+                if (ply >= openingPlies && outside is null && controller.Record.NoProgress && NoProgressClaim.Wants(level.Level, level.Last))
+                {
+                    controller.claimBtnClicked();
+                    controller.ClaimYes();
+                    if (!controller.victoryCanvas.ActiveSelf)
+                        throw new InvalidOperationException($"ply {ply}: the claim did not end the match");
+                    continue;
+                }
+
                 var (piece, move) = choice ?? throw new InvalidOperationException($"ply {ply}: no move chosen although the match goes on");
                 played.Add(MoveText.Of(piece, move));
                 Press(controller, piece, move, ply);

@@ -75,10 +75,15 @@ public sealed partial class GameController
         Session.Computer.Start(s => s.Load(actualPlayer, otherPlayer), limits, ComputerMoveFound, ComputerSearchFailed);
     }
 
-    // Back on the loop. A search cancelled by leaving the match, or overtaken, moves nothing.
+    // Back on the loop. A search cancelled by leaving the match, or overtaken, moves nothing. Where
+    // nothing can progress and the score says the computer is not ahead, it claims instead.
     private void ComputerMoveFound(SearchResult? found)
     {
-        if (Exists && found is { } f && Opponent.Find(actualPlayer, f.From, f.To) is var (piece, move))
+        if (!Exists || found is not { } f)
+            return;
+        if (record.NoProgress && NoProgressClaim.Wants(level, f))
+            EndWithoutProgress();
+        else if (Opponent.Find(actualPlayer, f.From, f.To) is var (piece, move))
             PlayComputerMove(piece, move);
     }
 

@@ -1,4 +1,5 @@
 using Chess.Platform;
+using Chess.Record;
 using Chess.Rules;
 
 namespace Chess.Match;
@@ -21,6 +22,14 @@ public sealed partial class GameController
             return;
         }
 
+        // A capture that leaves the two kings alone ends the match: neither can ever win.
+        if (record.Last is { IsCapture: true, IsComplete: true } && OnlyKingsLeft())
+        {
+            record.Finish(MatchEnd.Without(EndReason.BareKings));
+            ShowVictory();
+            return;
+        }
+
         if (computerMayMove && actualPlayer.type == Player.PlayerType.AI)
             StartComputerMove();
     }
@@ -34,10 +43,19 @@ public sealed partial class GameController
             StartLevelMove();
     }
 
+    private bool OnlyKingsLeft() => playerOne.pieces.Count == 1 && playerTwo.pieces.Count == 1;
+
+    // With no winner both kings show, white on the left, and the log says so.
     private void ShowVictory()
     {
         victoryCanvas.SetActive(true);
-        if (ReferenceEquals(actualPlayer, playerOne))
+        if (record.End is { NoWinner: true })
+        {
+            winnerImage.Sprite = whiteKing;
+            looserImage.Sprite = blackKing;
+            Log.Info("No Player Won");
+        }
+        else if (ReferenceEquals(actualPlayer, playerOne))
         {
             winnerImage.Sprite = blackKing;
             looserImage.Sprite = whiteKing;

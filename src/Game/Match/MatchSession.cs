@@ -54,7 +54,7 @@ public sealed partial class MatchSession
         {
             if (controller is not { record: { } record } c)
                 return MatchPhase.Sliding;
-            if (c.ExitPopUp.ActiveSelf || c.ResignPopUp is { ActiveSelf: true })
+            if (c.ExitPopUp.ActiveSelf || c.ResignPopUp is { ActiveSelf: true } || c.ClaimPopUp is { ActiveSelf: true })
                 return MatchPhase.PopUpOpen;
             if (record.End is not null || c.victoryCanvas.ActiveSelf)
                 return MatchPhase.Ended;
@@ -85,6 +85,13 @@ public sealed partial class MatchSession
     /// <summary>True while resigning is offered.</summary>
     public bool CanResign => MayAct(MatchOperation.Resign);
 
+    /// <summary>
+    /// True while the claim that nothing can progress is offered: when resigning is (a person to
+    /// move, nothing under way) and the position stands for the third time or fifty moves by each
+    /// side have passed without a capture or a pawn move.
+    /// </summary>
+    public bool CanClaim => MayAct(MatchOperation.Resign) && controller!.record.NoProgress;
+
     /// <summary>Takes back the last move (against the computer, its reply and the person's move before it).</summary>
     public void TakeBack()
     {
@@ -111,6 +118,13 @@ public sealed partial class MatchSession
     {
         if (CanResign)
             controller!.AskResign();
+    }
+
+    /// <summary>Asks whether to end the match with no winner.</summary>
+    public void Claim()
+    {
+        if (CanClaim)
+            controller!.AskClaim();
     }
 
     /// <summary>

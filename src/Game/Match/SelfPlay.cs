@@ -42,6 +42,9 @@ public sealed class SelfPlay
         /// <summary>Matches black won.</summary>
         public int BlackWon { get; internal set; }
 
+        /// <summary>Matches that ended with no winner.</summary>
+        public int NoWinner { get; internal set; }
+
         /// <summary>Matches stopped at the ply limit.</summary>
         public int Unfinished { get; internal set; }
 
@@ -58,7 +61,7 @@ public sealed class SelfPlay
         public List<string> Details { get; } = [];
 
         /// <summary>The one-line summary.</summary>
-        public string Summary => $"games: {Games}, white won: {WhiteWon}, black won: {BlackWon}, unfinished: {Unfinished}, violations: {Violations}";
+        public string Summary => $"games: {Games}, white won: {WhiteWon}, black won: {BlackWon}, no winner: {NoWinner}, unfinished: {Unfinished}, violations: {Violations}";
 
         internal void Add(string line)
         {
@@ -117,7 +120,9 @@ public sealed class SelfPlay
         {
             if (controller.victoryCanvas.ActiveSelf)
             {
-                if (ReferenceEquals(controller.actualPlayer, controller.playerOne))
+                if (controller.Record.End is { NoWinner: true })
+                    report.NoWinner++;
+                else if (ReferenceEquals(controller.actualPlayer, controller.playerOne))
                     report.BlackWon++;
                 else
                     report.WhiteWon++;

@@ -60,6 +60,9 @@ public static partial class Pgn
             white = !white;
         }
 
+        // A brace would end the comment early.
+        if (game.FinalComment is { Length: > 0 } comment)
+            yield return $"{{{comment.Replace('}', ')')}}}";
         yield return game.Result;
     }
 

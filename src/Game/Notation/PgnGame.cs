@@ -10,7 +10,10 @@ public sealed class PgnGame
     public const string HouseRulesTag = "HouseRules";
 
     /// <summary>The house rules, in words.</summary>
-    public const string HouseRules = "stalemate loses; promotion to queen only; no draws";
+    public const string HouseRules = "stalemate loses; promotion to queen only; bare kings, or a claim at a third repetition or after 50 moves without capture or pawn move, end a game with no winner";
+
+    /// <summary>The tag that says how the game ended: played out, or left unfinished.</summary>
+    public const string TerminationTag = "Termination";
 
     /// <summary>A game of these tags, moves and result.</summary>
     public PgnGame(IReadOnlyList<PgnTag> tags, IReadOnlyList<string> moves, string result)
@@ -29,6 +32,9 @@ public sealed class PgnGame
     /// <summary>"1-0", "0-1", "1/2-1/2" or "*" (unfinished).</summary>
     public string Result { get; }
 
+    /// <summary>A comment written after the last move, before the result (how the game ended); null for none.</summary>
+    public string? FinalComment { get; init; }
+
     /// <summary>The position the game starts from, when it is not the opening.</summary>
     public string? StartFen => Tag("FEN");
 
@@ -46,7 +52,8 @@ public sealed class PgnGame
 
     /// <summary>
     /// A match of this game: the seven standard tags (White and Black name "Player" or
-    /// "Computer"), the start position when it is not the opening, and the house rules.
+    /// "Computer"), the start position when it is not the opening, the house rules and how it
+    /// ended (<c>normal</c>, or <c>unterminated</c> for <c>*</c>).
     /// </summary>
     public static PgnGame OfMatch(DateTime date, bool whiteIsComputer, bool blackIsComputer, string? startFen, IReadOnlyList<string> moves, string result) =>
         OfMatch(date, whiteIsComputer ? "Computer" : "Player", blackIsComputer ? "Computer" : "Player", startFen, moves, result, null);
@@ -54,9 +61,11 @@ public sealed class PgnGame
     /// <summary>
     /// A match of this game between the players named <paramref name="white"/> and
     /// <paramref name="black"/>: the seven standard tags, the start position when it is not the
-    /// opening, the opening's ECO code and name when one is known, and the house rules.
+    /// opening, the opening's ECO code and name when one is known, the house rules and how it
+    /// ended (<c>normal</c>, or <c>unterminated</c> for <c>*</c>); <paramref name="endLine"/>, the
+    /// reason line of a finished match, becomes the final comment.
     /// </summary>
-    public static PgnGame OfMatch(DateTime date, string white, string black, string? startFen, IReadOnlyList<string> moves, string result, (string Eco, string Name)? opening)
+    public static PgnGame OfMatch(DateTime date, string white, string black, string? startFen, IReadOnlyList<string> moves, string result, (string Eco, string Name)? opening, string? endLine = null)
     {
         var tags = new List<PgnTag>
         {
@@ -81,6 +90,7 @@ public sealed class PgnGame
         }
 
         tags.Add(new(HouseRulesTag, HouseRules));
-        return new PgnGame(tags, moves, result);
+        tags.Add(new(TerminationTag, result == "*" ? "unterminated" : "normal"));
+        return new PgnGame(tags, moves, result) { FinalComment = endLine };
     }
 }

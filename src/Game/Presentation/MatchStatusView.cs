@@ -12,9 +12,10 @@ public sealed class MatchStatusView : RecordView
     /// <summary>The victory display's line, winner first.</summary>
     public UiText reason = null!;
 
-    /// <summary>The panel's words for the position: "Check", "Checkmate", "No legal move", "Resigned", or nothing.</summary>
+    /// <summary>The panel's words for the position: "Check", "Checkmate", "No legal move", "Resigned", "No winner", or nothing.</summary>
     public static string StatusOf(MatchRecord record) => record.End?.Reason switch
     {
+        EndReason.BareKings or EndReason.NoProgress => "No winner",
         EndReason.Checkmate => "Checkmate",
         EndReason.NoLegalMove => "No legal move",
         EndReason.Resignation => "Resigned",

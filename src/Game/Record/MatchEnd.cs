@@ -9,19 +9,35 @@ public enum EndReason
     NoLegalMove,
     /// <summary>The loser gave up.</summary>
     Resignation,
+    /// <summary>A capture left only the two kings: no one can win.</summary>
+    BareKings,
+    /// <summary>The side to move claimed at a third repetition or after fifty moves each without a capture or a pawn move.</summary>
+    NoProgress,
 }
 
-/// <summary>The end of a match: the winner and why.</summary>
-public sealed record MatchEnd(Side Winner, EndReason Reason)
+/// <summary>The end of a match: the winner (none when no one can win) and why.</summary>
+public sealed record MatchEnd(Side? Winner, EndReason Reason)
 {
-    /// <summary>The side that lost.</summary>
-    public Side Loser => Winner.Opponent();
+    /// <summary>The side that lost, or null when no one won.</summary>
+    public Side? Loser => Winner?.Opponent();
 
-    /// <summary>One line, winner first: "White wins by checkmate", "Black wins: white has no legal move".</summary>
-    public string Describe() => Reason switch
+    /// <summary>True when the match ended with no winner.</summary>
+    public bool NoWinner => Winner is null;
+
+    /// <summary>An end with no winner, for <paramref name="reason"/>.</summary>
+    public static MatchEnd Without(EndReason reason) => new(null, reason);
+
+    /// <summary>
+    /// One line, winner first: "White wins by checkmate", "Black wins: white has no legal move";
+    /// with no winner, why no one can win.
+    /// </summary>
+    public string Describe() => (Winner, Reason) switch
     {
-        EndReason.Checkmate => $"{Winner.Name()} wins by checkmate",
-        EndReason.NoLegalMove => $"{Winner.Name()} wins: {Loser.Name().ToLowerInvariant()} has no legal move",
-        _ => $"{Winner.Name()} wins: {Loser.Name().ToLowerInvariant()} resigns",
+        (_, EndReason.BareKings) => "Only the kings are left: no one can win",
+        (_, EndReason.NoProgress) => "No progress: no one can win",
+        (null, _) => "No one won",
+        ({ } winner, EndReason.Checkmate) => $"{winner.Name()} wins by checkmate",
+        ({ } winner, EndReason.NoLegalMove) => $"{winner.Name()} wins: {winner.Opponent().Name().ToLowerInvariant()} has no legal move",
+        ({ } winner, _) => $"{winner.Name()} wins: {winner.Opponent().Name().ToLowerInvariant()} resigns",
     };
 }

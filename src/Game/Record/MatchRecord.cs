@@ -7,7 +7,7 @@ namespace Chess.Record;
 /// What has happened in a match: where it started, who plays each side, every real move in order
 /// and how it ended. Views read it and redraw when <see cref="Changed"/> is raised.
 /// </summary>
-public sealed class MatchRecord
+public sealed partial class MatchRecord
 {
     private readonly List<RecordedMove> moves = [];
 

@@ -196,7 +196,8 @@ public sealed class MatchKeeper : Component
     {
         null => "*",
         { Winner: Side.White } => "1-0",
-        _ => "0-1",
+        { Winner: Side.Black } => "0-1",
+        _ => "1/2-1/2",
     };
 
     /// <summary>The save of the match <paramref name="session"/> plays, as it stands.</summary>
@@ -228,7 +229,7 @@ public sealed class MatchKeeper : Component
     {
         var opening = OpeningOf(record);
         return PgnGame.OfMatch(DateTime.Now, record.White.PgnName, record.Black.PgnName,
-            record.StartFen, record.Moves.Where(m => m.IsComplete).Select(m => m.Written).ToList(), result, opening is null ? null : (opening.Eco, opening.Name));
+            record.StartFen, record.Moves.Where(m => m.IsComplete).Select(m => m.Written).ToList(), result, opening is null ? null : (opening.Eco, opening.Name), record.End?.Describe());
     }
 
     /// <summary>The opening the match has reached, by its positions so far.</summary>

@@ -78,6 +78,7 @@ public static class GamePlayScene
             v.session = session;
         });
         var resign = ResignPopUp.Build(session);
+        var claim = ClaimPopUp.Build(session);
         var keeper = new GameObject("MatchKeeper").AddComponent<MatchKeeper>(k =>
         {
             k.line = ui.Panel.Line;
@@ -104,6 +105,7 @@ public static class GamePlayScene
             g.ExitPopUp = ui.ExitPopUp;
             g.exitMessage = ui.ExitMessage;
             (g.ResignPopUp, g.resignMessage) = resign;
+            g.ClaimPopUp = claim;
             g.victoryCanvas = ui.Victory;
             g.winnerImage = ui.Winner;
             g.looserImage = ui.Looser;

@@ -50,7 +50,7 @@ public sealed partial class LevelCommandTests
         var lines = here.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var summary = SummaryLine().Match(lines[0]);
         Assert.True(summary.Success, lines[0]);
-        Assert.Equal(4, Enumerable.Range(2, 3).Sum(g => int.Parse(summary.Groups[g].Value)));
+        Assert.Equal(4, Enumerable.Range(2, 4).Sum(g => int.Parse(summary.Groups[g].Value)));
         Assert.StartsWith("Hard: ", lines[1]);
         Assert.StartsWith("Easy: ", lines[2]);
         Assert.StartsWith("Hard - Easy: ", lines[3]);
@@ -61,7 +61,7 @@ public sealed partial class LevelCommandTests
         Assert.Empty(workersError);
     }
 
-    [GeneratedRegex(@"^games: (4), white won: (\d+), black won: (\d+), unfinished: (\d+)$")]
+    [GeneratedRegex(@"^games: (4), white won: (\d+), black won: (\d+), no winner: (\d+), unfinished: (\d+)$")]
     private static partial Regex SummaryLine();
 
     private static (int Code, string Output, string Error) Run(params string[] args) => HeadlessCommandTests.Run(args);

@@ -22,7 +22,8 @@ public sealed class PgnTests
             [Result "*"]
             [SetUp "1"]
             [FEN "4k3/P7/8/8/8/8/8/4K2R b K - 0 12"]
-            [HouseRules "stalemate loses; promotion to queen only; no draws"]
+            [HouseRules "stalemate loses; promotion to queen only; bare kings, or a claim at a third repetition or after 50 moves without capture or pawn move, end a game with no winner"]
+            [Termination "unterminated"]
 
             12... Kd7 13. a8=Q Kc7 14. O-O *
 

@@ -59,6 +59,16 @@ public static class MatchKeys
             return true;
         }
 
+        // So does the claim's.
+        if (controller.ClaimPopUp is { ActiveSelf: true })
+        {
+            if (key == Key.Back)
+                controller.ClaimNo();
+            else
+                PressOrMoveRing(key);
+            return true;
+        }
+
         // The victory card's Replay takes Enter; Tab moves the ring, the arrows still step the record.
         if (key == Key.Confirm && controller.victoryCanvas.ActiveSelf && !victory.ViewingBoard)
             return DefaultButton.ClickTopmost();

@@ -63,6 +63,16 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
         victory.GetComponent<UiRect>()!.InView = true;
         var winner = KingCard(card, "Winner", -120, -30, WhiteKing, UiPalette.Accent);
         var looser = KingCard(card, "Looser", 120, -30, BlackKing, UiPalette.SurfaceEdge);
+        // With no winner the kings stand side by side under their colours' names, on like discs.
+        card.AddComponent<VictoryKings>(k =>
+        {
+            k.winnerCaption = winner.Caption;
+            k.looserCaption = looser.Caption;
+            k.winnerDisc = winner.Disc;
+            k.winnerSprite = winner.Disc.Sprite!;
+            k.evenSprite = looser.Disc.Sprite!;
+            k.session = session;
+        });
         var reason = UiKit.Label(card, "ReasonText", UiPlace.Centered(new(0, 116), new(500, 34)), "", 24, bold: true);
         var button = new Vector2(200, 60);
         UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-110, -28), button), "Replay", () => session.Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
@@ -81,18 +91,18 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
             v.backdrop = backdrop;
             v.label = toggle.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
         });
-        return (victory, winner, looser, view, reason);
+        return (victory, winner.Image, looser.Image, view, reason);
     }
 
     private static Sprite Disc(string name, Color edge) =>
         new ShapeSprite(name, ShapeKind.Ellipse, GamePalette.LightTile, 0, edge, 0.05f);
 
     /// <summary>A king's picture on a light disc with its caption below.</summary>
-    private static UiImage KingCard(GameObject card, string name, float x, float y, Sprite king, Color disc)
+    private static (UiImage Image, UiImage Disc, UiText Caption) KingCard(GameObject card, string name, float x, float y, Sprite king, Color disc)
     {
-        UiKit.Image(card, name + "Disc", UiPlace.Centered(new(x, y), new(150, 150)), Disc(name + " disc", disc));
+        var back = UiKit.Image(card, name + "Disc", UiPlace.Centered(new(x, y), new(150, 150)), Disc(name + " disc", disc));
         var image = UiKit.Image(card, name + "Image", UiPlace.Centered(new(x, y - 4), new(124, 124)), king);
-        UiKit.Label(card, name + "Caption", UiPlace.Centered(new(x, y + 98), new(200, 34)), name == "Winner" ? "Winner" : "Loser", 24, bold: name == "Winner");
-        return image.GetComponent<UiImage>()!;
+        var caption = UiKit.Label(card, name + "Caption", UiPlace.Centered(new(x, y + 98), new(200, 34)), name == "Winner" ? "Winner" : "Loser", 24, bold: name == "Winner");
+        return (image.GetComponent<UiImage>()!, back.GetComponent<UiImage>()!, caption);
     }
 }

@@ -80,6 +80,11 @@ public static class SidePanel
             .AddComponent<HintOffer>(o => o.session = session);
         buttons.Add(new PanelButton("ResignButton", "Resign", session.Resign, 40))
             .AddComponent<ResignOffer>(o => o.session = session);
+        // Offered only while nothing can progress, to a person to move.
+        buttons.Add(new PanelButton("ClaimButton", "Claim: no progress", session.Claim, 45)
+        {
+            OfferedIn = phase => MatchSession.Allows(phase, MatchOperation.Resign) && session.Record is { NoProgress: true },
+        });
         var look = buttons.Add(new PanelButton("LookButton", "3D look", toggleLook, 50));
         buttons.Add(new PanelButton("ViewButton", "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey(), 60));
         buttons.Add(new PanelButton("FlipButton", "Flip board", flip, 70));
