@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Chess.Platform;
@@ -86,9 +87,9 @@ internal static partial class CommandLine
 
         // No @file expansion: the game has no use for it and it reads whatever the name points at.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
-        if (result.Errors.Count > 0)
+        if (FirstError(result) is { } error)
         {
-            Console.Error.WriteLine($"chess: {OneLine(result.Errors[0].Message)} (see chess --help)");
+            Console.Error.WriteLine($"chess: {OneLine(error)} (see chess --help)");
             return UsageError;
         }
 
@@ -97,6 +98,31 @@ internal static partial class CommandLine
 
         return result.Invoke();
     }
+
+    // The root's options stand before any command, so a bad value of one is the first thing said,
+    // and the same whatever follows. The parser checks a directory only for the command it runs,
+    // so the root's are checked here for every command.
+    private static string? FirstError(ParseResult result)
+    {
+        foreach (var option in (Option[])[ConfigDir, Ads, Verbose, DataDir])
+        {
+            if (result.RootCommandResult.GetResult(option) is not { } given)
+                continue;
+            if (result.Errors.FirstOrDefault(e => OptionOf(e.SymbolResult) == given) is { } own)
+                return own.Message;
+            if (option is Option<string?> directory && given.Tokens.Count == 1 && DirectoryOption.Problem(directory, given.Tokens[0].Value) is { } problem)
+                return problem;
+        }
+
+        return result.Errors.Count > 0 ? result.Errors[0].Message : null;
+    }
+
+    private static OptionResult? OptionOf(SymbolResult? symbol) => symbol switch
+    {
+        OptionResult option => option,
+        ArgumentResult argument => argument.Parent as OptionResult,
+        _ => null,
+    };
 
     // The shipped tables are read before anything starts: a match never runs on a broken one.
     private static int? TablesStop(StartupChecks checks)

@@ -15,9 +15,13 @@ internal static class DirectoryOption
         var option = new Option<string?>(name) { Description = description, HelpName = "DIR" };
         option.Validators.Add(result =>
         {
-            if (DirectoryArgument.Problem(result.GetValueOrDefault<string?>()) is { } problem)
-                result.AddError($"{name} {problem}");
+            if (Problem(option, result.GetValueOrDefault<string?>()) is { } problem)
+                result.AddError(problem);
         });
         return option;
     }
+
+    /// <summary>Null when <paramref name="value"/> given to <paramref name="option"/> can name a directory; else the line that refuses it.</summary>
+    public static string? Problem(Option option, string? value) =>
+        DirectoryArgument.Problem(value) is { } problem ? $"{option.Name} {problem}" : null;
 }
