@@ -11,7 +11,7 @@ public sealed class X11CloseTests(ITestOutputHelper output)
     {
         if (!WindowSession.CanRun(output))
             return;
-        var start = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 64x64x24 -nolisten tcp")
+        var start = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 64x64x24 -nolisten tcp -ac")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -32,17 +32,18 @@ public sealed class X11CloseTests(ITestOutputHelper output)
         }
     }
 
-    // On a busy machine a fresh server can name its display a moment before it takes connections.
+    // On a busy machine a fresh server can name its display a good while before it takes connections.
     private static void WaitUntilOpen(string display, ulong window)
     {
-        for (var attempt = 0; ; attempt++)
+        var waited = Stopwatch.StartNew();
+        while (true)
         {
             try
             {
                 X11Close.Send(display, window);
                 return;
             }
-            catch (InvalidOperationException) when (attempt < 40)
+            catch (InvalidOperationException) when (waited.Elapsed < TimeSpan.FromSeconds(30))
             {
                 Thread.Sleep(50);
             }
