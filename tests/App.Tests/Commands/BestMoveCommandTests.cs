@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Chess.App.Tests;
 
 /// <summary>Repeated searches of <c>bestmove</c>, which time the first search of a process against later ones.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class BestMoveCommandTests
 {
     /// <summary>

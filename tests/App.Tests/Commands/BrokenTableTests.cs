@@ -4,6 +4,7 @@ using Chess.Platform;
 namespace Chess.App.Tests;
 
 /// <summary>A positional table broken on the player's machine: named in one line, exit 1, nothing starts or hangs.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class BrokenTableTests : IDisposable
 {
     private readonly string assets = Path.Combine(Path.GetTempPath(), "chess-assets-" + Guid.NewGuid().ToString("N")[..8]);

@@ -3,6 +3,7 @@ using Chess.App;
 namespace Chess.App.Tests;
 
 /// <summary>The command tree: a start that names a subcommand is read by that one alone, any other by all of them.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class CommandLineTests
 {
     [Fact]

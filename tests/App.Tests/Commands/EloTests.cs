@@ -1,6 +1,7 @@
 namespace Chess.App.Tests;
 
 /// <summary>The Elo line of an engine match: an even score reads 0, and an interval that reaches a clean sweep is open on that side.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class EloTests
 {
     [Theory]

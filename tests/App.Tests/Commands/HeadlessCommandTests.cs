@@ -3,6 +3,7 @@ using Chess.App;
 namespace Chess.App.Tests;
 
 /// <summary>The headless commands as a script sees them: standard output, standard error, exit code.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class HeadlessCommandTests
 {
     [Fact]

@@ -1,6 +1,7 @@
 namespace Chess.App.Tests;
 
 /// <summary>Command lines a hostile user types: each is refused at once, in one safely quoted line.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class HostileCommandLineTests
 {
     private const string Opening = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";

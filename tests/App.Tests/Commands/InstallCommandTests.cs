@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Chess.App.Tests;
 
 /// <summary>The menu entry and icon: what install writes, what uninstall takes away, and who may install.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class InstallCommandTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string dataHome = Directory.CreateTempSubdirectory("chess-xdg-").FullName;

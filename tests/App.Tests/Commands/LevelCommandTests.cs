@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Chess.App.Tests;
 
 /// <summary>The levels on the command line: bestmove at a level, and engine matches.</summary>
+[Collection(ProcessState.Collection)]
 public sealed partial class LevelCommandTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Chess.App;
 namespace Chess.App.Tests;
 
 /// <summary>The plain <c>perft DEPTH</c> line, read without the parser, and every other form left to it.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class PerftCommandTests
 {
     [Theory]

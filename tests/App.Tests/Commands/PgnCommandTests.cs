@@ -3,6 +3,7 @@ using static Chess.App.Tests.HeadlessCommandTests;
 namespace Chess.App.Tests;
 
 /// <summary><c>chess pgn</c> and <c>chess play --pgn/--fen</c> on hand-made files, good and broken.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class PgnCommandTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("chess-pgn-").FullName;

@@ -11,6 +11,7 @@ namespace Chess.App.Tests;
 /// the command line's set-up, the save check the window runs while it opens, and the real game
 /// scene loaded with that set-up.
 /// </summary>
+[Collection(ProcessState.Collection)]
 public sealed class PlayStartTests : IDisposable
 {
     private const string ShortGame = "1. e4 e5 2. Nf3 *\n";

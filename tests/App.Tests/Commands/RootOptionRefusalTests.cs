@@ -3,6 +3,7 @@ using Chess.App;
 namespace Chess.App.Tests.Commands;
 
 /// <summary>A bad value of a root option is refused with the window's own line whatever command follows it.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class RootOptionRefusalTests
 {
     private static readonly string[][] BadValues =

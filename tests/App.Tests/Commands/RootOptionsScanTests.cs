@@ -1,5 +1,6 @@
 namespace Chess.App.Tests.Commands;
 
+[Collection(ProcessState.Collection)]
 public sealed class RootOptionsScanTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Chess.Saving;
 
 namespace Chess.App.Tests;
 
+[Collection(ProcessState.Collection)]
 public sealed class SaveCheckTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("chess-check-").FullName;

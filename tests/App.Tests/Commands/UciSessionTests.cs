@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Chess.App.Tests;
 
 /// <summary>UCI sessions driven through the command's own streams, as a GUI would drive them.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class UciSessionTests
 {
     // White gives stalemate with Qe6 (or mates with Qg7): under the game's rules both win at once.

@@ -13,7 +13,7 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void Demo_ads_show_the_banner_and_one_interstitial_per_thirty_seconds()
     {
         if (!WindowSession.CanRun(output))

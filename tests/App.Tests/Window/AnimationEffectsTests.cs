@@ -4,6 +4,7 @@ using Chess.Platform.Raylib;
 namespace Chess.App.Tests.Window;
 
 /// <summary>The effects the window draws for a figure's animation triggers.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class AnimationEffectsTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -31,7 +31,7 @@ public sealed class BrokenFontWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.Empty(session.StdoutLines);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_broken_table_ends_the_start_before_the_window_shows_or_the_log_opens()
     {
         if (!WindowSession.CanRun(output))

@@ -5,6 +5,7 @@ using Chess.Platform.Raylib;
 namespace Chess.App.Tests.Window;
 
 /// <summary>How a button's image shows its state.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class ButtonLookTests : IDisposable
 {
     private static readonly Color Base = new(80, 120, 160);

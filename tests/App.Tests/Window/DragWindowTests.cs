@@ -9,7 +9,7 @@ public sealed class DragWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void A_pawn_dragged_to_e4_a_typed_reply_and_Left_and_End_stepping_back_and_returning()
     {
         if (!WindowSession.CanRun(output))

@@ -5,6 +5,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Chess.App.Tests.Window;
 
+[Collection(ProcessState.Collection)]
 public sealed unsafe class FontAtlasTests
 {
     /// <summary>

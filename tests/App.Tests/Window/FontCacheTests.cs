@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace Chess.App.Tests.Window;
 
+[Collection(ProcessState.Collection)]
 public sealed unsafe class FontCacheTests
 {
     /// <summary>

@@ -12,7 +12,7 @@ public sealed class GameSceneWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void The_match_shows_board_and_panel_switches_looks_on_T_refits_on_resize_and_closes_cleanly()
     {
         if (!WindowSession.CanRun(output))

@@ -6,6 +6,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Chess.App.Tests.Window;
 
+[Collection(ProcessState.Collection)]
 public sealed unsafe class GlyphMasksTests
 {
     /// <summary>

@@ -10,7 +10,7 @@ public sealed class IdleWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void After_five_idle_seconds_quick_taps_open_the_pop_up_start_the_match_switch_the_look_and_select_a_piece()
     {
         if (!WindowSession.CanRun(output))
@@ -21,10 +21,10 @@ public sealed class IdleWindowTests(ITestOutputHelper output) : IDisposable
         var e4 = SceneProbe.Square("e4");
 
         var session = WindowSession.Run(
-            ["move 1 1", "pause 5", "shot idle", $"tap {WindowSession.At(play)}", "pause 0.1", "shot popup",
+            ["move 1 1", "pause 5", "shot idle", $"tap {WindowSession.At(play)}", $"shotchanged popup idle {Area(vsComputer, 40, 12)}",
              $"tap {WindowSession.At(vsComputer)}", "move 1 1", "pause 1", "shot match",
-             "tapkey t", "pause 0.1", "shot look", "tapkey t", "pause 0.1",
-             $"tap {WindowSession.At(e2)}", "move 1 1", "pause 0.1", "shot selected"],
+             "tapkey t", $"shotchanged look match {Area(e2, 30, 30)}", "tapkey t", "pause 0.5",
+             $"tap {WindowSession.At(e2)}", "move 1 1", $"shotchanged selected match {Area(e4, 30, 30)}"],
             configDir);
         output.WriteLine($"screenshots in {session.Directory}");
         Assert.Equal(0, session.ExitCode);
@@ -40,7 +40,10 @@ public sealed class IdleWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Screenshot.Changed(match, selected, at.X + (int)e4.X - 30, at.Y + (int)e4.Y - 30, 60, 60) > 100, "the tap on e2 marked no move on e4");
     }
 
-    [Fact]
+    // The area of half-width dx and half-height dy around p, as shotchanged takes it.
+    private static string Area(Vector2 p, int dx, int dy) => $"{(int)p.X - dx} {(int)p.Y - dy} {2 * dx} {2 * dy}";
+
+    [WindowFact]
     public void A_click_sent_with_the_move_that_brings_the_pointer_opens_the_pop_up_and_flips_the_board()
     {
         if (!WindowSession.CanRun(output))
@@ -69,7 +72,7 @@ public sealed class IdleWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Bare Xvfb, like a desktop without a compositor, keeps nothing of a covered window: the game must draw the part that shows again.</summary>
-    [Fact]
+    [WindowFact]
     public void A_window_uncovered_while_idle_draws_that_part_again()
     {
         if (!WindowSession.CanRun(output))

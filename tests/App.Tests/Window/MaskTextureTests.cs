@@ -2,6 +2,7 @@ using Chess.Platform.Raylib;
 
 namespace Chess.App.Tests.Window;
 
+[Collection(ProcessState.Collection)]
 public sealed class MaskTextureTests
 {
     /// <summary>

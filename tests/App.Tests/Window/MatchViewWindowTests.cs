@@ -17,7 +17,7 @@ public sealed class MatchViewWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void The_computers_reply_is_marked_and_listed_and_the_turned_board_moves_the_piece_drawn_under_the_pointer()
     {
         if (!WindowSession.CanRun(output))
@@ -47,7 +47,7 @@ public sealed class MatchViewWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Fill(moved, at, "e5") > 300 && Fill(moved, at, "e7") < 20, "the press where d2 is drawn did not move white's d-pawn");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_persons_move_is_marked_and_a_check_glows_on_the_king_with_Check_in_the_panel()
     {
         if (!WindowSession.CanRun(output))
@@ -69,7 +69,7 @@ public sealed class MatchViewWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Ink(check, at, "StatusText", UiPalette.Danger, 30) > 40, "no Check in the panel");
     }
 
-    [Fact]
+    [WindowFact]
     public void With_the_demo_banner_the_board_and_its_letters_sit_above_it_and_a_pop_up_dims_it()
     {
         if (!WindowSession.CanRun(output))
@@ -128,7 +128,7 @@ public sealed class MatchViewWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     // The computer's answer to e2-e4 in a headless match, so the test looks where it will be.
-    private static RecordedMove ReplyToE4()
+    private static RecordedMove ReplyToE4() => ProcessState.Locked(() =>
     {
         var mode = HomeScreenHandler.vsComp;
         HomeScreenHandler.vsComp = true;
@@ -147,7 +147,7 @@ public sealed class MatchViewWindowTests(ITestOutputHelper output) : IDisposable
         {
             HomeScreenHandler.vsComp = mode;
         }
-    }
+    });
 
     public void Dispose()
     {

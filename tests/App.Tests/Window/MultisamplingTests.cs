@@ -2,6 +2,7 @@ using Chess.Platform.Raylib;
 
 namespace Chess.App.Tests.Window;
 
+[Collection(ProcessState.Collection)]
 public sealed class MultisamplingTests
 {
     /// <summary>What the process sees before its window opens, and whether 4× multisampling is asked for.</summary>

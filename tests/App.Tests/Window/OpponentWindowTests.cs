@@ -11,7 +11,7 @@ public sealed class OpponentWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void Playing_black_white_opens_black_is_at_the_bottom_and_H_marks_a_hint()
     {
         if (!WindowSession.CanRun(output))

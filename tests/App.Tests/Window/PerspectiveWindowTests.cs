@@ -16,7 +16,7 @@ public sealed class PerspectiveWindowTests(ITestOutputHelper output) : IDisposab
         shot.Count(at.X + (int)p.X - 6, at.Y + (int)p.Y - 6, 12, 12, GamePalette.LightTile, 10)
         + shot.Count(at.X + (int)p.X - 6, at.Y + (int)p.Y - 6, 12, 12, GamePalette.DarkTile, 10);
 
-    [Fact]
+    [WindowFact]
     public void At_an_angle_a_pawn_moves_by_presses_at_the_cameras_pixels_and_black_answers()
     {
         if (!WindowSession.CanRun(output))
@@ -47,7 +47,7 @@ public sealed class PerspectiveWindowTests(ITestOutputHelper output) : IDisposab
         Assert.True(Screenshot.Changed(solid, answered, at.X + (int)a8.X - 20, at.Y + (int)a8.Y, (int)(h5.X - a8.X) + 40, (int)(h5.Y - a8.Y)) > 300, "black did not answer");
     }
 
-    [Fact]
+    [WindowFact]
     public void Each_kind_of_figure_seen_closely_in_both_colours()
     {
         if (!WindowSession.CanRun(output))

@@ -1,6 +1,7 @@
 namespace Chess.App.Tests.Window;
 
 /// <summary><c>chess play</c> needs exactly one mode; anything else is a usage error before any window opens.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class PlayCommandTests
 {
     [Theory]

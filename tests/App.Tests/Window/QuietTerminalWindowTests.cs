@@ -7,7 +7,7 @@ public sealed class QuietTerminalWindowTests(ITestOutputHelper output) : IDispos
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void Log_lines_go_to_the_file_and_the_terminal_gets_only_warnings_about_files()
     {
         if (!WindowSession.CanRun(output))

@@ -4,6 +4,7 @@ using Chess.Scenes;
 
 namespace Chess.App.Tests.Window;
 
+[Collection(ProcessState.Collection)]
 public sealed class RaylibRendererTests
 {
     /// <summary>

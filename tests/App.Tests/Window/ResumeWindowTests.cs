@@ -14,7 +14,7 @@ public sealed class ResumeWindowTests(ITestOutputHelper output) : IDisposable
             Directory.Delete(configDir, recursive: true);
     }
 
-    [Fact]
+    [WindowFact]
     public void Three_moves_a_kill_and_Continue_show_the_same_position_and_move_list()
     {
         if (!WindowSession.CanRun(output))

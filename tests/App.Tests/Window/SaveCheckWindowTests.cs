@@ -16,7 +16,7 @@ public sealed class SaveCheckWindowTests(ITestOutputHelper output) : IDisposable
             Directory.Delete(configDir, recursive: true);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("e2e4 e7e5", true)]
     [InlineData("e2e4 e2e4", false)]
     public void Continue_is_offered_only_for_a_save_that_can_be_played(string moves, bool playable)

@@ -27,7 +27,7 @@ internal static class SceneProbe
     });
 
     /// <summary>Window pixel of a point of the board (a square's name, a height above its centre) in the view at an angle.</summary>
-    public static Vector2 SquareAtAnAngle(string square, float height = 0)
+    public static Vector2 SquareAtAnAngle(string square, float height = 0) => ProcessState.Locked(() =>
     {
         using var host = new HeadlessHost();
         host.Resize(Width, Height);
@@ -36,19 +36,19 @@ internal static class SceneProbe
         host.PressKey(Key.ToggleView);
         var tile = FindAny(host.World, $"{square[0] - 'a'}{square[1] - '1'}") ?? throw new InvalidOperationException($"no tile for {square}");
         return Camera.Main!.WorldToScreen(tile.Transform.Position + new Vector3(0, 0, height), Width, Height);
-    }
+    });
 
     /// <summary>Centre, in window pixels, of the object <paramref name="objectName"/> among those <paramref name="build"/> makes.</summary>
-    public static Vector2 UiCenter(Action build, string objectName)
+    public static Vector2 UiCenter(Action build, string objectName) => ProcessState.Locked(() =>
     {
         using var host = new HeadlessHost();
         host.Resize(Width, Height);
         build();
         var obj = FindAny(host.World, objectName) ?? throw new InvalidOperationException($"no object \"{objectName}\"");
         return obj.GetComponent<UiRect>()!.Resolve(Width, Height).Center;
-    }
+    });
 
-    private static Vector2 Probe(string scene, Func<World, Vector2> read)
+    private static Vector2 Probe(string scene, Func<World, Vector2> read) => ProcessState.Locked(() =>
     {
         using var host = new HeadlessHost();
         host.Resize(Width, Height);
@@ -56,7 +56,7 @@ internal static class SceneProbe
         host.Load(scene);
         host.Step(0);
         return read(host.World);
-    }
+    });
 
     private static GameObject? FindAny(World world, string name)
     {

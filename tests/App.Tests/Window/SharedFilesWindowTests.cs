@@ -15,7 +15,7 @@ public sealed class SharedFilesWindowTests(ITestOutputHelper output) : IDisposab
             Directory.Delete(configDir, recursive: true);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_window_on_files_another_process_holds_leaves_its_save_alone_and_says_so()
     {
         if (!WindowSession.CanRun(output))

@@ -5,6 +5,7 @@ using Chess.Scenes.Game.Solids;
 
 namespace Chess.App.Tests.Window;
 
+[Collection(ProcessState.Collection)]
 public sealed class SolidMeshesTests
 {
     /// <summary>

@@ -8,7 +8,7 @@ public sealed class WindowGeometryTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void Oversized_off_screen_and_garbage_values_are_brought_back_and_the_next_start_opens_as_the_window_was_left()
     {
         if (!WindowSession.CanRun(output))

@@ -11,7 +11,7 @@ namespace Chess.App.Tests.Window;
 /// </summary>
 internal sealed class WindowSession
 {
-    // Runs inside xvfb-run. $1 = output directory, $2 = steps file, then the command.
+    // Runs on the session's own Xvfb display. $1 = output directory, $2 = steps file, then the command.
     private const string Script = """
         out=$1; steps=$2; shift 2
         "$@" >"$out/stdout" 2>"$out/stderr" &
@@ -37,6 +37,18 @@ internal sealed class WindowSession
             moveto() { xdotool windowmove "$wid" "$1" "$2"; sleep 0.5; }
             pause() { sleep "$1"; }
             shot() { geometry; echo "$X $Y $WIDTH $HEIGHT" >"$out/$1.geometry"; import -window root -depth 8 "$out/$1.ppm"; import -window root "$out/$1.png"; }
+            # Shots $1 until the window's area at $3 $4 (left, top), $5 wide and $6 high, differs from
+            # the shot $2 there, for at most 10 s: a busy machine may take several frames to show it.
+            shotchanged() {
+                read -r rx ry _ <"$out/$2.geometry"
+                area="$5x$6+$((rx + $3))+$((ry + $4))"
+                before=$(convert "$out/$2.ppm" -crop "$area" +repage rgb:- | md5sum)
+                for _ in $(seq 100); do
+                    shot "$1"
+                    [ "$(convert "$out/$1.ppm" -crop "$area" +repage rgb:- | md5sum)" != "$before" ] && break
+                    sleep 0.1
+                done
+            }
             sleep 0.3
             . "$steps"
         fi
@@ -74,7 +86,11 @@ internal sealed class WindowSession
 
     /// <summary>The tools a window test needs, or the name of the first one missing.</summary>
     public static string? MissingTool() =>
-        new[] { "xvfb-run", "xdotool", "import", "display" }.FirstOrDefault(tool => !OnPath(tool));
+        new[] { "Xvfb", "xdotool", "import", "display" }.FirstOrDefault(tool => !OnPath(tool));
+
+    /// <summary>Why a window test does not run without <paramref name="missing"/>.</summary>
+    public static string MissingReason(string missing) =>
+        $"window test not run: {missing} is not installed (apt-get install -y xvfb xdotool imagemagick)";
 
     /// <summary>
     /// True when the window tools are here. Without them a test says why and does not run, except in
@@ -84,7 +100,7 @@ internal sealed class WindowSession
     {
         if (MissingTool() is not { } missing)
             return true;
-        var reason = $"window test not run: {missing} is not installed (apt-get install -y xvfb xdotool imagemagick)";
+        var reason = MissingReason(missing);
         Assert.False(Environment.GetEnvironmentVariable("CI") == "true", reason);
         output.WriteLine(reason);
         Console.WriteLine(reason);
@@ -94,7 +110,7 @@ internal sealed class WindowSession
     /// <summary>
     /// Starts chess with <paramref name="args"/> and <c>--config-dir</c>, runs <paramref name="steps"/>
     /// (lines such as <c>click 480 550</c>, <c>tap 480 550</c>, <c>key t</c>, <c>tapkey t</c>, <c>key Escape</c>, <c>resize 800 900</c>, <c>moveto 100 50</c>,
-    /// <c>pause 1.5</c>, <c>shot before</c>; positions in window pixels) and closes the window.
+    /// <c>pause 1.5</c>, <c>shot before</c>, <c>shotchanged after before X Y W H</c>; positions in window pixels) and closes the window.
     /// </summary>
     public static WindowSession Run(IEnumerable<string> steps, string configDir, params string[] args) =>
         RunOnScreen("1280x800", steps, configDir, args);
@@ -117,33 +133,34 @@ internal sealed class WindowSession
         File.WriteAllLines(stepsFile, steps);
 
         var chess = Path.Combine(AppContext.BaseDirectory, "chess.dll");
-        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        // -ac lets this test process reach the display to close the window.
-        string[] command = ["-a", "-s", $"-screen 0 {screen}x24 -ac", "bash", script, dir, stepsFile,
+        using var server = XvfbServer.Start(screen);
+        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] command = [script, dir, stepsFile,
             "dotnet", chess, .. args, "--config-dir", configDir, .. (verbose ? ["--verbose"] : Array.Empty<string>())];
         foreach (var a in command)
             start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = server.Display;
         // The game's log file goes with the session's files, not into the user's state directory.
         start.Environment["XDG_STATE_HOME"] = Path.Combine(dir, "state");
         // Saves and games stay beside the settings: sessions on one config directory share them,
         // and no session touches the user's own data directory.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(configDir, "data");
 
-        using var xvfb = Process.Start(start)!;
+        using var run = Process.Start(start)!;
         var session = new WindowSession(dir);
         try
         {
-            WaitFor(() => File.Exists(Path.Combine(dir, "steps-done")) || xvfb.HasExited, "the steps");
+            WaitFor(() => File.Exists(Path.Combine(dir, "steps-done")) || run.HasExited, "the steps");
             var window = Path.Combine(dir, "window");
             if (File.Exists(window) && !File.Exists(Path.Combine(dir, "exit")))
-                TryClose(File.ReadAllText(Path.Combine(dir, "display")).Trim(), ulong.Parse(File.ReadAllText(window).Trim()));
-            if (!xvfb.WaitForExit(HangGuard))
+                TryClose(server.Display, ulong.Parse(File.ReadAllText(window).Trim()));
+            if (!run.WaitForExit(HangGuard))
                 throw new TimeoutException("chess did not exit after its window was closed");
         }
         finally
         {
-            if (!xvfb.HasExited)
-                xvfb.Kill(entireProcessTree: true);
+            if (!run.HasExited)
+                run.Kill(entireProcessTree: true);
         }
 
         session.ReadResults();

@@ -12,7 +12,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void Home_screen_sound_switch_survives_quitting_through_the_pop_up_and_starting_again()
     {
         if (!WindowSession.CanRun(output))
@@ -49,7 +49,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(again.Count(at2.X + (int)sound.X - 30, at2.Y + (int)sound.Y - 30, 60, 60, UiPalette.Secondary) > 600, "the off switch is not shown");
     }
 
-    [Fact]
+    [WindowFact]
     public void Against_the_computer_a_pawn_moves_by_two_clicks_and_black_answers()
     {
         if (!WindowSession.CanRun(output))
@@ -76,7 +76,7 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Screenshot.Changed(start, answered, at.X + (int)a8.X - 35, at.Y + (int)a8.Y - 35, (int)(h5.X - a8.X) + 70, (int)(h5.Y - a8.Y) + 70) > 300, "black did not answer");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_whole_match_against_the_computer_from_the_home_screen_ends_in_the_victory_display()
     {
         if (!WindowSession.CanRun(output))

@@ -35,6 +35,17 @@ internal static class X11Close
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(nint display);
 
+    /// <summary>True when <paramref name="display"/> takes a connection now.</summary>
+    public static bool CanOpen(string display)
+    {
+        XSetErrorHandler(IgnoreErrors);
+        var d = XOpenDisplay(display);
+        if (d == 0)
+            return false;
+        XCloseDisplay(d);
+        return true;
+    }
+
     public static void Send(string display, ulong window)
     {
         XSetErrorHandler(IgnoreErrors);

@@ -6,7 +6,7 @@ namespace Chess.App.Tests.Window;
 /// <summary>The window tests' close request, when the game's window has already gone away.</summary>
 public sealed class X11CloseTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public void A_close_sent_to_a_window_already_gone_leaves_the_test_host_running()
     {
         if (!WindowSession.CanRun(output))

@@ -25,13 +25,28 @@ public sealed class ReplayMemoryTests
             host.Step(0);
             host.Step(0);
             if (replay == 1)
-                afterFirst = GC.GetTotalMemory(forceFullCollection: true);
+                afterFirst = SettledHeap();
         }
 
-        var afterFiftieth = GC.GetTotalMemory(forceFullCollection: true);
+        var afterFiftieth = SettledHeap();
         Assert.False(first.TryGetTarget(out _), "the first match's controller is still reachable");
         Assert.InRange(afterFiftieth, afterFirst * 0.9, afterFirst * 1.1);
         Console.WriteLine($"replay heap: {afterFirst} bytes after the first, {afterFiftieth} after the fiftieth");
+    }
+
+    // What stays live after full collections, less what another thread held for the moment (a search
+    // of an earlier test winding down, the runner's own work): the least of a few readings.
+    private static long SettledHeap()
+    {
+        var least = long.MaxValue;
+        for (var reading = 0; reading < 8; reading++)
+        {
+            GC.WaitForPendingFinalizers();
+            least = Math.Min(least, GC.GetTotalMemory(forceFullCollection: true));
+            Thread.Yield();
+        }
+
+        return least;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
