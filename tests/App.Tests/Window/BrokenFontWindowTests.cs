@@ -3,12 +3,13 @@ using Xunit.Abstractions;
 namespace Chess.App.Tests.Window;
 
 /// <summary>The window's start with a font or a table that is broken on the player's machine: one line, exit 1, no window.</summary>
+[Collection(ProcessState.Collection)]
 public sealed class BrokenFontWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string assets = Path.Combine(Path.GetTempPath(), "chess-assets-" + Guid.NewGuid().ToString("N")[..8]);
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Theory]
+    [WindowTheory]
     [InlineData("DejaVuSans.ttf", "a line of text", "not a usable TrueType font: its first bytes are not a TrueType header")]
     [InlineData("DejaVuSans-Bold.ttf", "missing", "no such file")]
     public void Ends_before_the_window_opens_naming_the_file(string font, string damage, string reason)

@@ -19,7 +19,7 @@ public sealed class GameSceneWindowTests(ITestOutputHelper output) : IDisposable
             return;
 
         var session = WindowSession.RunOnScreen(
-            "1920x1080", ["move 1 1", "pause 0.1", "shot 2d", "key t", "shot 3d", "resize 800 900", "shot narrow"],
+            "1920x1080", ["move 1 1", "pause 0.1", "shot 2d", "key t", "shotchanged 3d 2d 150 520 600 60", "resize 800 900", "shot narrow"],
             configDir, "play", "--two-players");
         output.WriteLine($"screenshots in {session.Directory}");
         Assert.Equal(0, session.ExitCode);

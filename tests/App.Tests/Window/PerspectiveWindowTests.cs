@@ -27,7 +27,7 @@ public sealed class PerspectiveWindowTests(ITestOutputHelper output) : IDisposab
         var e2Body = SceneProbe.SquareAtAnAngle("e2", 0.25f);
         var e4Body = SceneProbe.SquareAtAnAngle("e4", 0.25f);
         var session = WindowSession.Run(
-            ["move 1 1", "pause 0.5", "key v", "pause 0.3", "shot angle-2d", "key t", "shot angle-3d", $"click {WindowSession.At(e2)}",
+            ["move 1 1", "pause 0.5", "key v", "pause 0.3", "shot angle-2d", "key t", $"shotchanged angle-3d angle-2d {(int)e2.X - 30} {(int)e2.Y - 60} 60 70", $"click {WindowSession.At(e2)}",
                 $"click {WindowSession.At(e4)}", "move 1 1", "pause 2.5", "shot angle-answered"],
             configDir, "play", "--vs-computer");
         output.WriteLine($"screenshots in {session.Directory}");

@@ -17,6 +17,9 @@ internal static class X11Close
 
     private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
 
+    // Xlib is not set up for threads here; the tests that run side by side take turns with it.
+    private static readonly Lock Gate = new();
+
     [DllImport("libX11.so.6")]
     private static extern nint XSetErrorHandler(ErrorHandler handler);
 
@@ -38,6 +41,7 @@ internal static class X11Close
     /// <summary>True when <paramref name="display"/> takes a connection now.</summary>
     public static bool CanOpen(string display)
     {
+        using var turn = Gate.EnterScope();
         XSetErrorHandler(IgnoreErrors);
         var d = XOpenDisplay(display);
         if (d == 0)
@@ -48,6 +52,7 @@ internal static class X11Close
 
     public static void Send(string display, ulong window)
     {
+        using var turn = Gate.EnterScope();
         XSetErrorHandler(IgnoreErrors);
         var d = XOpenDisplay(display);
         // A game that quit by itself takes its display down with it.

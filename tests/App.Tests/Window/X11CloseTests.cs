@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Chess.App.Tests.Window;
@@ -11,42 +10,10 @@ public sealed class X11CloseTests(ITestOutputHelper output)
     {
         if (!WindowSession.CanRun(output))
             return;
-        var start = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 64x64x24 -nolisten tcp -ac")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var xvfb = Process.Start(start)!;
-        try
-        {
-            var display = ":" + xvfb.StandardOutput.ReadLine();
-            // No window has this id: Xlib answers BadWindow, which by default ends the process.
-            WaitUntilOpen(display, 0x3ffff1);
-            X11Close.Send(display, 0x3ffff1);
-        }
-        finally
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit();
-        }
-    }
+        using var server = XvfbServer.Start("64x64");
 
-    // On a busy machine a fresh server can name its display a good while before it takes connections.
-    private static void WaitUntilOpen(string display, ulong window)
-    {
-        var waited = Stopwatch.StartNew();
-        while (true)
-        {
-            try
-            {
-                X11Close.Send(display, window);
-                return;
-            }
-            catch (InvalidOperationException) when (waited.Elapsed < TimeSpan.FromSeconds(30))
-            {
-                Thread.Sleep(50);
-            }
-        }
+        // No window has this id: Xlib answers BadWindow, which by default ends the process.
+        X11Close.Send(server.Display, 0x3ffff1);
+        X11Close.Send(server.Display, 0x3ffff1);
     }
 }

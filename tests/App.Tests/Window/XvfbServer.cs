@@ -20,8 +20,9 @@ internal sealed class XvfbServer : IDisposable
     /// <summary>Starts a server with one screen of <paramref name="screen"/> pixels ("1280x800") and waits until it takes connections.</summary>
     public static XvfbServer Start(string screen)
     {
-        // -ac lets the test process and the game reach the display without an authority file.
-        var start = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {screen}x24 -ac -nolisten tcp")
+        // -ac lets the test process and the game reach the display without an authority file; -noreset
+        // keeps the server from resetting, and turning connections away, each time its last client leaves.
+        var start = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {screen}x24 -ac -nolisten tcp -noreset")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
