@@ -13,7 +13,7 @@ namespace Chess.Platform.Raylib;
 /// does not pass on; there an idle loop sleeps until the window's next event or a post. Keys
 /// come from Raylib's queue of presses, so a tap shorter than a poll still counts once the key is up.
 /// </summary>
-internal sealed class RaylibWindowDevice(WindowGeometry geometry, X11Taps? taps) : IWindowDevice
+internal sealed class RaylibWindowDevice(WindowGeometry geometry, X11Taps? taps) : IWindowDevice, IFullscreenWindow
 {
     private readonly Func<Vector2, (Vector2 At, bool Over)> toWindow = ToWindow;
     // The engine whose posts end our sleeps.
@@ -33,6 +33,12 @@ internal sealed class RaylibWindowDevice(WindowGeometry geometry, X11Taps? taps)
 
     /// <inheritdoc/>
     public bool Minimised => Rl.IsWindowMinimized();
+
+    /// <inheritdoc/>
+    public bool Fullscreen => WindowGeometry.Fullscreen;
+
+    /// <inheritdoc/>
+    public void ToggleFullscreen() => toggleFullscreen = true;
 
     /// <inheritdoc/>
     public Vector2 PointerPosition => Rl.GetMousePosition();

@@ -27,7 +27,7 @@ public abstract partial class Piece
         }
 
         var target = GameController.Instance.finalPos;
-        SceneManager.MoveTo(view.GameObject, new Vector3(target.X, target.Y, 0), duration).OnComplete(callTurnChange);
+        SceneManager.MoveTo(view.GameObject, new Vector3(target.X, target.Y, 0), Looks.LookSettings.SlideSeconds(duration)).OnComplete(callTurnChange);
     }
 
     /// <summary>Sends "Idle" to the character.</summary>

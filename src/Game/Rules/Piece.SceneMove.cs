@@ -31,7 +31,7 @@ public abstract partial class Piece
             return;
         }
 
-        var tween = SceneManager.MoveTo(behaviour.GameObject, new Vector3(target.X, target.Y, 0), MoveSeconds);
+        var tween = SceneManager.MoveTo(behaviour.GameObject, new Vector3(target.X, target.Y, 0), Looks.LookSettings.SlideSeconds(MoveSeconds));
         if (endsTurn)
             tween.OnComplete(callTurnChange);
     }

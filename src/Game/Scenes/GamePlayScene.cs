@@ -95,8 +95,8 @@ public static class GamePlayScene
             g.kingTemplate = FigureArt.Template(PieceType.KING, PieceValues.King, tables[PieceType.KING]);
             g.queenValue = PieceValues.Queen;
             g.queenSquareTableValues = tables[PieceType.QUEEN];
-            g.materialWhite = new Material("White", GamePalette.WhiteSolid);
-            g.materialBlack = new Material("Black", GamePalette.BlackSolid);
+            g.materialWhite = Looks.PieceSet.Current.WhiteMaterial;
+            g.materialBlack = Looks.PieceSet.Current.BlackMaterial;
             g.allPlayerParent = allPlayers;
             g.instantiateTileParent = markers;
             g.blueTile = MarkerArt.Template();
@@ -125,6 +125,16 @@ public static class GamePlayScene
         });
         session.Browser = browser;
         ui.Panel.MoveField.browser = browser;
-        MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField);
+        new GameObject("LookApplier").AddComponent<LookApplier>(l =>
+        {
+            l.tiles = tiles;
+            l.frame = frame;
+            l.figures = allPlayers;
+            l.highlights = highlights;
+            l.flip = flip;
+            l.session = session;
+        });
+        var settings = MatchSettings.Build(ui.Panel.Buttons);
+        MatchSettings.Route(MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField), settings);
     }
 }

@@ -66,6 +66,11 @@ public static class HomeScreenScene
         // Shown beside Play only while an unfinished match is saved.
         var resume = UiKit.Button(menu, "ContinueButton", UiPlace.Centered(new(160, 140), new(300, 76)), "Continue", () => handler().ContinueClicked(), ButtonStyle.Primary);
         resume.SetActive(false);
+        UiKit.Button(menu, "SettingsButton", UiPlace.Centered(new(0, 232), new(220, 56)), "Settings", () =>
+        {
+            handler().PlayBtnClicked();
+            SceneManager.Load(SceneList.Settings);
+        }, ButtonStyle.Secondary with { FontSize = 22 });
         UiKit.Label(menu, "Hint", UiPlace.At(new(0.5f, 1), new(0, -20), new(640, 30)), "Esc asks whether to quit", 18, UiPalette.MutedText);
         return resume;
     }

@@ -16,7 +16,10 @@ public static class SceneList
     /// <summary>The games library's scene name.</summary>
     public const string Library = "Chess_Library";
 
-    /// <summary>Registers both scenes with the world.</summary>
+    /// <summary>The settings screen's scene name.</summary>
+    public const string Settings = "Chess_Settings";
+
+    /// <summary>Registers the scenes with the world.</summary>
     public static void RegisterAll(World world) => RegisterAll(world, matchBringsAds: false);
 
     /// <summary>
@@ -27,6 +30,7 @@ public static class SceneList
     {
         world.Register(HomeScreen, HomeScreenScene.Build);
         world.Register(Library, LibraryScene.Build);
+        world.Register(Settings, Scenes.Settings.SettingsScene.Build);
         world.Register(GamePlay, matchBringsAds ? GamePlayWithAds : setup => GamePlayScene.Build(setup as MatchSetup, null));
     }
 

@@ -149,22 +149,7 @@ public sealed class HomeScreenHandler : Component
     }
 
     /// <summary>The sound-effects switch: flips "SfxPref" between "On" and "Off" and shows it.</summary>
-    public void SfxClicked()
-    {
-        if (IsOn(Settings.GetString(SFXController.PrefKey)))
-        {
-            sfx.Sprite = offSprite;
-            Settings.SetString(SFXController.PrefKey, "Off");
-        }
-        else
-        {
-            // Anything but "On" counts as off here, so one press always leads back to a known value.
-            sfx.Sprite = onSprite;
-            Settings.SetString(SFXController.PrefKey, "On");
-        }
-
-        Settings.Flush();
-    }
+    public void SfxClicked() => sfx.Sprite = SfxSwitch.Toggle() ? onSprite : offSprite;
 
     private static bool IsOn(string value) => string.Equals(value, "On", StringComparison.Ordinal);
 }

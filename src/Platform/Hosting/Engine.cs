@@ -91,6 +91,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>The settings store.</summary>
     public ISettingsStore Settings { get; }
 
+    /// <summary>The window, where there is one that can fill the screen.</summary>
+    public IFullscreenWindow? Window { get; set; }
+
     /// <summary>What plays sounds.</summary>
     public IAudioBackend Audio { get; }
 

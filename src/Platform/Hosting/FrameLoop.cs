@@ -56,6 +56,7 @@ public sealed class FrameLoop(Engine engine, IWindowDevice device)
     {
         if (engine.HasQuit)
             return false;
+        engine.Window ??= device as IFullscreenWindow;
         var changed = device.Poll(edges);
         if (device.CloseRequested)
         {

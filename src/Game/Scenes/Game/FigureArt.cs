@@ -81,8 +81,8 @@ public static class FigureArt
             p.team = PieceTeam.White;
             p.pieceValue = value;
             p.values = table;
-            p.spriteWhite = Picture(type, white: true);
-            p.spriteBlack = Picture(type, white: false);
+            p.spriteWhite = Looks.PieceSet.Current.Picture(type, white: true);
+            p.spriteBlack = Looks.PieceSet.Current.Picture(type, white: false);
             p.currentObj = look2D;
         });
         return template;

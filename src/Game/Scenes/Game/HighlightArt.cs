@@ -11,16 +11,10 @@ public static class HighlightArt
     public static BoardHighlights Build(BoardFlip flip)
     {
         var root = new GameObject("Highlights");
-        var lastFrom = Mark(root, "LastMoveFrom", new ShapeSprite("last move", ShapeKind.Rectangle, GamePalette.LastMove));
-        var lastTo = Mark(root, "LastMoveTo", new ShapeSprite("last move", ShapeKind.Rectangle, GamePalette.LastMove));
-        // A red ring of light fading toward the square's middle: the king stays readable inside it.
-        var check = Mark(root, "CheckGlow", new LayeredSprite("check glow",
-        [
-            new ShapeSprite("check edge", ShapeKind.Rectangle, GamePalette.Check.WithAlpha(90)),
-            new ShapeSprite("check core", ShapeKind.Ellipse, GamePalette.Check),
-        ]));
-        // A frame, not a fill: the last move, the hint and the check already tint squares.
-        var selection = Mark(root, "SelectedSquare", new ShapeSprite("selected", ShapeKind.Rectangle, Color.Clear, 0, GamePalette.Selected, 0.09f));
+        var lastFrom = Mark(root, "LastMoveFrom", MarkColours.LastMove);
+        var lastTo = Mark(root, "LastMoveTo", MarkColours.LastMove);
+        var check = Mark(root, "CheckGlow", MarkColours.Check);
+        var selection = Mark(root, "SelectedSquare", MarkColours.Selection);
         var flash = Mark(root, "NoMoveFlash", new ShapeSprite("no move", ShapeKind.Rectangle, GamePalette.NoMove));
         return root.AddComponent<BoardHighlights>(h =>
         {

@@ -10,15 +10,13 @@ public static class HintArt
     /// <summary>The marks' colour: blue, apart from the board's greens, the last move's yellow and the check's red.</summary>
     public static readonly Color Fill = new(64, 132, 230, 150);
 
-    private static readonly Sprite Look = new ShapeSprite("hint square", ShapeKind.Rectangle, Fill);
-
     /// <summary>A hidden mark named <paramref name="name"/>; <see cref="Place"/> puts it on a square and shows it.</summary>
     public static GameObject Mark(string name)
     {
         var mark = new GameObject(name);
         mark.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = Look;
+            r.Sprite = MarkColours.Hint(Looks.LookSettings.IsOn(Looks.LookSettings.ColourBlind));
             r.SortingOrder = BoardArt.HoverOrder;
         });
         mark.SetActive(false);

@@ -37,6 +37,9 @@ public sealed class MarkerArt : Component
     /// <inheritdoc/>
     protected override void Start()
     {
+        // Without markers the squares still take the move; only the marks are not drawn.
+        if (!Looks.LookSettings.IsOn(Looks.LookSettings.MoveMarkers))
+            GetComponent<SpriteRenderer>()!.Enabled = false;
         // The marker has been put on its tile by now.
         var p = GameObject.Transform.Position;
         if (SceneManager.FindFirst<BoardFlip>()?.SquareAt(new Vector2(p.X, p.Y)) is not var (x, y) || !Board.HoldsPiece(x, y))

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Chess.Ai;
+using Chess.Looks;
+using Chess.Platform;
+using Chess.Scenes.Ui;
+using Chess.Shell;
+
+namespace Chess.Scenes.Settings;
+
+/// <summary>
+/// The settings screen: the next match's level and colour, the board's looks and helps, the
+/// window's fullscreen, and where the home screen opens it the sound switch. Two columns of rows
+/// on the whole window, a Back button below; each press takes effect at once.
+/// </summary>
+public static class SettingsScreen
+{
+    private const float RowPitch = 84, ColumnWidth = 520, ButtonHeight = 40, Top = 110;
+
+    /// <summary>
+    /// Builds the screen on <paramref name="layer"/>; <paramref name="offerSound"/> adds the sound
+    /// switch, and Back runs <paramref name="close"/>. Returns the screen's root.
+    /// </summary>
+    public static GameObject Build(int layer, bool offerSound, Action close)
+    {
+        var root = UiKit.Panel(null, "SettingsScreen", UiPlace.Fill, UiPalette.Background, layer: layer);
+        root.GetComponent<UiImage>()!.BlocksPointer = true;
+        root.GetComponent<UiRect>()!.Modal = true;
+        UiKit.Label(root, "SettingsTitle", UiPlace.At(new(0.5f, 0), new(0, 24), new(600, 56)), "Settings", 40, bold: true);
+        SettingsChoices choices = null!;
+        var rows = Rows(offerSound);
+        var built = new List<(SettingRow, UiImage[])>();
+        var half = (rows.Count + 1) / 2;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var x = i < half ? -ColumnWidth / 2 - 20 : ColumnWidth / 2 + 20;
+            var y = Top + (i < half ? i : i - half) * RowPitch;
+            built.Add((rows[i], Row(root, rows[i], new(x, y), (row, index) => choices.Choose(row, index))));
+        }
+
+        UiKit.Button(root, "SettingsBackButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(220, 56)), "Back", close, ButtonStyle.Primary with { FontSize = 24 }).AsDefault();
+        choices = root.AddComponent<SettingsChoices>(c => c.rows = built);
+        return root;
+    }
+
+    private static UiImage[] Row(GameObject root, SettingRow row, Vector2 at, Action<SettingRow, int> choose)
+    {
+        UiKit.Label(root, row.Name + "Caption", UiPlace.At(new(0.5f, 0), at, new(ColumnWidth, 26)), row.Caption, 20, UiPalette.MutedText);
+        var count = row.Options.Length;
+        var width = (ColumnWidth - (count - 1) * 8) / count;
+        var buttons = new UiImage[count];
+        for (var i = 0; i < count; i++)
+        {
+            var index = i;
+            var x = at.X - ColumnWidth / 2 + width / 2 + i * (width + 8);
+            var button = UiKit.Button(root, $"{row.Name}{row.Options[i].Replace(" ", "")}Button", UiPlace.At(new(0.5f, 0), new(x, at.Y + 30), new(width, ButtonHeight)),
+                row.Options[i], () => choose(row, index), ButtonStyle.Secondary with { FontSize = 19 });
+            buttons[i] = button.GetComponent<UiImage>()!;
+        }
+
+        return buttons;
+    }
+
+    private static List<SettingRow> Rows(bool offerSound)
+    {
+        List<SettingRow> rows =
+        [
+            new("Level", "Computer level (next match)", [.. Enum.GetValues<Level>().Select(Levels.Title)], () => (int)OpponentSettings.Level, i => OpponentSettings.SetLevel((Level)i)),
+            new("Colour", "You play (next match)", ["White", "Black"], () => OpponentSettings.PersonPlaysBlack ? 1 : 0, i => OpponentSettings.SetPersonPlaysBlack(i == 1)),
+            Look("Slide", LookSettings.SlideSpeed),
+            Look("AutoFlip", LookSettings.AutoFlip),
+            new("Fullscreen", "Fullscreen", ["Off", "On"], () => Engine.Require.Window?.Fullscreen == true ? 1 : 0, i =>
+            {
+                if (Engine.Require.Window is { } window && window.Fullscreen != (i == 1))
+                    window.ToggleFullscreen();
+            }),
+        ];
+        if (offerSound)
+        {
+            // One switch, pressed as the home screen's: filled while it shows on.
+            rows.Add(new("Sound", "Sound", ["Sound on"], () => SfxSwitch.ShowsOn ? 0 : -1, _ => SfxSwitch.Toggle()));
+        }
+
+        rows.AddRange([
+            Look("Board", LookSettings.BoardTheme),
+            Look("Pieces", LookSettings.PieceSet),
+            Look("Coordinates", LookSettings.Coordinates),
+            Look("Markers", LookSettings.MoveMarkers),
+            Look("ColourBlind", LookSettings.ColourBlind)]);
+        return rows;
+    }
+
+    private static SettingRow Look(string name, LookChoice choice) =>
+        new(name, choice.Caption, choice.Options, () => LookSettings.Index(choice), i => LookSettings.Choose(choice, i));
+}
