@@ -14,7 +14,7 @@ public static class LookSettings
     public static readonly LookChoice BoardTheme = new("BoardTheme", "Board", ["Sage", "Wood", "Blue", "Contrast"], 0);
 
     /// <summary>How the 2D figures are drawn.</summary>
-    public static readonly LookChoice PieceSet = new("PieceSet", "Pieces", ["Classic", "Solid", "Outline"], 0);
+    public static readonly LookChoice PieceSet = new("PieceSet", "Pieces", ["Classic", "Solid", "Print"], 0);
 
     /// <summary>The files and ranks along the board's edges.</summary>
     public static readonly LookChoice Coordinates = new("Coordinates", "Coordinates", ["On", "Off"], 0);

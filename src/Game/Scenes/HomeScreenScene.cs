@@ -70,7 +70,7 @@ public static class HomeScreenScene
         {
             handler().PlayBtnClicked();
             SceneManager.Load(SceneList.Settings);
-        }, ButtonStyle.Secondary with { FontSize = 22 });
+        }, ButtonStyle.Secondary with { FontSize = 28 });
         UiKit.Label(menu, "Hint", UiPlace.At(new(0.5f, 1), new(0, -20), new(640, 30)), "Esc asks whether to quit", 18, UiPalette.MutedText);
         return resume;
     }

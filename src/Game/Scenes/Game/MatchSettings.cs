@@ -20,7 +20,7 @@ public static class MatchSettings
         GameObject screen = null!;
         screen = SettingsScreen.Build(Layer, offerSound: false, () => Close(screen));
         screen.SetActive(false);
-        buttons.Add(new PanelButton("SettingsButton", "Settings", () => screen.SetActive(true), 75));
+        buttons.Add(new PanelButton("SettingsButton", "Settings", () => screen.SetActive(true), 99));
         return screen;
     }
 

@@ -52,7 +52,8 @@ public static class SettingsScreen
         {
             var index = i;
             var x = at.X - ColumnWidth / 2 + width / 2 + i * (width + 8);
-            var button = UiKit.Button(root, $"{row.Name}{row.Options[i].Replace(" ", "")}Button", UiPlace.At(new(0.5f, 0), new(x, at.Y + 30), new(width, ButtonHeight)),
+            var name = count == 1 ? $"{row.Name}Button" : $"{row.Name}{row.Options[i].Replace(" ", "")}Button";
+            var button = UiKit.Button(root, name, UiPlace.At(new(0.5f, 0), new(x, at.Y + 30), new(width, ButtonHeight)),
                 row.Options[i], () => choose(row, index), ButtonStyle.Secondary with { FontSize = 19 });
             buttons[i] = button.GetComponent<UiImage>()!;
         }

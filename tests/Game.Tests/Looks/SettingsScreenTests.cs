@@ -1,0 +1,115 @@
+using Chess.Game.Tests.Shell;
+using Chess.Platform;
+using Chess.Scenes;
+using Chess.Scenes.Ui;
+using Chess.Shell;
+
+namespace Chess.Game.Tests.Looks;
+
+/// <summary>The settings screen the home screen opens: each choice kept under its key and shown again, the sound switch as the home screen's, the back key home.</summary>
+public sealed class SettingsScreenTests
+{
+    private static HeadlessHost Settings(MemorySettingsStore settings)
+    {
+        var host = ShellHosts.Home(settings);
+        host.Register(SceneList.Settings, Scenes.Settings.SettingsScene.Build);
+        host.Click("SettingsButton");
+        host.Step(0);
+        host.Step(0);
+        Assert.NotNull(host.World.Find("SettingsScreen"));
+        return host;
+    }
+
+    private static bool Filled(HeadlessHost host, string button) =>
+        host.Get(button).GetComponent<UiImage>()!.Sprite is ShapeSprite { Fill: var fill } && fill == UiPalette.Accent;
+
+    [Theory]
+    [InlineData("LevelHardButton", "LevelNormalButton", "Level", "Hard")]
+    [InlineData("ColourBlackButton", "ColourWhiteButton", "Colour", "Black")]
+    [InlineData("BoardWoodButton", "BoardSageButton", "BoardTheme", "Wood")]
+    [InlineData("BoardContrastButton", "BoardSageButton", "BoardTheme", "Contrast")]
+    [InlineData("PiecesPrintButton", "PiecesClassicButton", "PieceSet", "Print")]
+    [InlineData("CoordinatesOffButton", "CoordinatesOnButton", "Coordinates", "Off")]
+    [InlineData("SlideInstantButton", "SlideNormalButton", "SlideSpeed", "Instant")]
+    [InlineData("AutoFlipOnButton", "AutoFlipOffButton", "AutoFlip", "On")]
+    [InlineData("MarkersOffButton", "MarkersOnButton", "MoveMarkers", "Off")]
+    [InlineData("ColourBlindOnButton", "ColourBlindOffButton", "ColourBlind", "On")]
+    public void A_choice_is_kept_under_its_key_and_shown_on_the_next_visit(string button, string fresh, string key, string value)
+    {
+        var settings = new MemorySettingsStore();
+        using (var host = Settings(settings))
+        {
+            Assert.True(Filled(host, fresh), $"{fresh} is not the first choice");
+            Assert.False(settings.HasKey(key));
+            var flushes = settings.FlushCount;
+            host.Click(button);
+            Assert.Equal(value, settings.GetString(key));
+            Assert.True(settings.FlushCount > flushes, "the choice was not written");
+            Assert.True(Filled(host, button));
+            Assert.False(Filled(host, fresh));
+        }
+
+        using var again = Settings(settings);
+        Assert.True(Filled(again, button), $"{button} is not shown chosen after a restart");
+        Assert.False(Filled(again, fresh));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("On")]
+    [InlineData("Off")]
+    [InlineData("Maybe")]
+    public void The_sound_switch_writes_what_the_home_screen_s_switch_writes(string? start)
+    {
+        var home = new MemorySettingsStore();
+        var screen = new MemorySettingsStore();
+        if (start is not null)
+        {
+            home.SetString(SFXController.PrefKey, start);
+            screen.SetString(SFXController.PrefKey, start);
+        }
+
+        // What the home screen's switch shows and writes at each of three presses...
+        var byHome = new List<(bool, string)>();
+        using (var homeHost = ShellHosts.Home(home))
+        {
+            for (var press = 0; press < 3; press++)
+            {
+                var shown = homeHost.Get("SfxButton").GetComponent<UiImage>()!.Sprite == UiArt.SoundOn;
+                homeHost.Click("SfxButton");
+                byHome.Add((shown, home.GetString(SFXController.PrefKey)));
+            }
+        }
+
+        // ...the settings screen's switch shows and writes too.
+        var byScreen = new List<(bool, string)>();
+        using (var screenHost = Settings(screen))
+        {
+            for (var press = 0; press < 3; press++)
+            {
+                var shown = Filled(screenHost, "SoundButton");
+                screenHost.Click("SoundButton");
+                byScreen.Add((shown, screen.GetString(SFXController.PrefKey)));
+            }
+        }
+
+        Assert.Equal(byHome, byScreen);
+    }
+
+    [Fact]
+    public void The_back_key_and_Back_lead_home_and_the_home_screen_is_as_it_was()
+    {
+        var settings = new MemorySettingsStore();
+        using var host = Settings(settings);
+        host.PressBack();
+        host.Step(0);
+        Assert.Null(host.World.Find("SettingsScreen"));
+        Assert.NotNull(host.World.Find("PlayButton"));
+
+        host.Click("SettingsButton");
+        host.Step(0);
+        host.Click("SettingsBackButton");
+        host.Step(0);
+        Assert.NotNull(host.World.Find("PlayButton"));
+    }
+}
