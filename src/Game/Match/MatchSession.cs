@@ -153,6 +153,9 @@ public sealed partial class MatchSession
     /// <summary>Back to the live position.</summary>
     public void StepToLive() => Step(b => b.ReturnLive());
 
+    /// <summary>The position after the first <paramref name="count"/> moves; the live one when that is all of them.</summary>
+    public void StepTo(int count) => Step(b => b.ShowAfter(count));
+
     private void Step(Action<PositionBrowser> step)
     {
         if (Browser is { } browser && MayAct(MatchOperation.Step))

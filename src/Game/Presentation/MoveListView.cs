@@ -17,6 +17,7 @@ public sealed class MoveListView : RecordView
 
     private int? current;
     private bool currentChanged;
+    private int first, offset, scroll, moveCount;
 
     /// <summary>The marked move by index, or null for the last one.</summary>
     public int? Current
@@ -24,7 +25,12 @@ public sealed class MoveListView : RecordView
         get => current;
         set
         {
-            currentChanged |= current != value;
+            if (current != value)
+            {
+                currentChanged = true;
+                scroll = 0;
+            }
+
             current = value;
         }
     }
@@ -32,17 +38,43 @@ public sealed class MoveListView : RecordView
     /// <inheritdoc/>
     protected override bool IsStale() => currentChanged;
 
+    /// <summary>The index of the move shown in a row's white or black cell, or null for an empty cell.</summary>
+    public int? MoveAt(int row, bool black)
+    {
+        var index = 2 * (first + row) - offset + (black ? 1 : 0);
+        return index >= 0 && index < moveCount ? index : null;
+    }
+
+    /// <summary>A click on a cell: the position after its move is shown, through the session's stepping.</summary>
+    public void Clicked(int row, bool black)
+    {
+        if (MoveAt(row, black) is { } index)
+            session?.StepTo(index + 1);
+    }
+
+    /// <summary>Scrolls the rows by <paramref name="rows"/> (down when positive), within the moves there are; the next change of the current move brings it back into view.</summary>
+    public void Scroll(int rows)
+    {
+        scroll += rows;
+        currentChanged = true;
+    }
+
     /// <inheritdoc/>
     protected override void Redraw(MatchRecord record)
     {
         currentChanged = false;
         var moves = record.Moves;
         // A match that black starts opens with "1... e5": its first row has no white move.
-        var offset = record.StartSide == Side.Black ? 1 : 0;
+        offset = record.StartSide == Side.Black ? 1 : 0;
+        if (moves.Count != moveCount)
+            scroll = 0;
+        moveCount = moves.Count;
         var rowCount = (moves.Count + offset + 1) / 2;
         var marked = current ?? moves.Count - 1;
         var markedRow = (marked + offset) / 2;
-        var first = Math.Min(Math.Max(0, rowCount - numbers.Length), Math.Max(markedRow, 0));
+        var last = Math.Max(0, rowCount - numbers.Length);
+        first = Math.Clamp(Math.Min(last, Math.Max(markedRow, 0)) + scroll, 0, last);
+        scroll = first - Math.Min(last, Math.Max(markedRow, 0));
         for (var r = 0; r < numbers.Length; r++)
         {
             var row = first + r;

@@ -56,6 +56,15 @@ public sealed class PositionBrowser : Component
     /// <summary>The match's start position.</summary>
     public void First() => Show(0);
 
+    /// <summary>The position after the first <paramref name="count"/> moves; every move is the live position.</summary>
+    public void ShowAfter(int count)
+    {
+        if (count >= CompleteMoves())
+            ReturnLive();
+        else
+            Show(count);
+    }
+
     /// <summary>Back to the live position; false when it was shown already.</summary>
     public bool ReturnLive()
     {

@@ -28,6 +28,8 @@ public static class MatchKeys
         router.AddShortcut(Key.StepForward, session.StepForward);
         router.AddShortcut(Key.FirstPosition, session.StepToFirst);
         router.AddShortcut(Key.LivePosition, session.StepToLive);
+        router.AddShortcut(Key.ScrollUp, () => session.Browser?.moveList?.Scroll(-1));
+        router.AddShortcut(Key.ScrollDown, () => session.Browser?.moveList?.Scroll(1));
         router.AddShortcut(Key.Help, () => KeysPopUp.Toggle(keys));
         router.AddShortcut(Key.Hint, session.AskHint);
         router.AddShortcut(Key.CopyGame, keeper.CopyGame);

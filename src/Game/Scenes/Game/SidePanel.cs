@@ -193,7 +193,16 @@ public static class SidePanel
             blacks[r] = UiKit.Label(panel, $"BlackMove{r}", UiPlace.At(new(0, 0), new(blackX, y), new(cell - 8, RowHeight)), "", 20, align: TextAlign.Left);
         }
 
-        return panel.AddComponent<MoveListView>(v =>
+        MoveListView view = null!;
+        // A click on a move shows the position after it, as stepping there would.
+        for (var r = 0; r < MoveRows; r++)
+        {
+            var row = r;
+            whites[r].GameObject.AddComponent<UiButton>(b => b.AddListener(() => view.Clicked(row, black: false)));
+            blacks[r].GameObject.AddComponent<UiButton>(b => b.AddListener(() => view.Clicked(row, black: true)));
+        }
+
+        return view = panel.AddComponent<MoveListView>(v =>
         {
             v.numbers = numbers;
             v.whites = whites;
