@@ -16,7 +16,8 @@ namespace Chess.Library;
 /// </summary>
 public sealed class LibraryView : Component
 {
-    private static readonly TimeSpan BookSlice = TimeSpan.FromMilliseconds(4);
+    // Nothing slides here: a larger slice reads the book in well under a second.
+    private static readonly TimeSpan BookSlice = TimeSpan.FromMilliseconds(12);
 
     /// <summary>The scene's texts: the title, the filter line and the line for a short message.</summary>
     public UiText title = null!, filterLine = null!, line = null!;
