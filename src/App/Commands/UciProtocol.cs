@@ -81,7 +81,8 @@ internal static class UciProtocol
             return true;
         if (start.Length > 1 && start[0] == "fen")
         {
-            fen = string.Join(' ', start[1..].ToArray());
+            // Some programs leave out the two move counters, as a position in EPD has none.
+            fen = string.Join(' ', start[1..].ToArray()) + (start.Length == 5 ? " 0 1" : "");
             return true;
         }
 

@@ -79,6 +79,14 @@ public sealed class UciSessionTests
     }
 
     [Fact]
+    public void A_fen_without_its_move_counters_is_read()
+    {
+        var lines = UciPipe.Run("setoption name Level value Normal", "position fen rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3", "go depth 1");
+        Assert.DoesNotContain(lines, l => l.StartsWith("info string", StringComparison.Ordinal));
+        Assert.Equal(UciPipe.Run("setoption name Level value Normal", "position startpos moves e2e4", "go depth 1")[^1], lines[^1]);
+    }
+
+    [Fact]
     public void A_later_position_that_goes_on_from_the_last_one_is_the_same_as_a_fresh_one()
     {
         string[] game = ["e2e4", "d7d5", "e4d5", "d8d5", "b1c3"];
