@@ -160,6 +160,25 @@ public sealed class LibraryTests : IDisposable
     }
 
     [Fact]
+    public void Ctrl_V_in_the_library_opens_a_pasted_position_and_other_text_leaves_the_open_game_shown()
+    {
+        var library = Open();
+        host!.Click("LibraryRow0");
+        host.Step(0);
+        host.PressKey(Key.StepForward);
+        var shown = library.Open;
+
+        host.Clipboard.SetText("not chess at all");
+        host.PressKey(Key.Paste);
+        Assert.Equal((shown, 1), (library.Open, library.Ply));
+        Assert.Equal(LibraryPaste.NotAGame, host.World.Find("LibraryLine")!.GetComponent<UiText>()!.Text);
+
+        host.Clipboard.SetText("4k3/8/8/8/8/8/8/4K2R w K - 0 1");
+        host.PressKey(Key.Paste);
+        Assert.Equal(("4k3/8/8/8/8/8/8/4K2R w K - 0 1", 0), (library.Open!.StartFen, library.Ply));
+    }
+
+    [Fact]
     public void G_and_the_Games_button_open_the_library_and_its_back_key_returns_home()
     {
         Open(SceneList.HomeScreen);
