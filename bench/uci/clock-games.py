@@ -8,8 +8,8 @@ and taken off the mover's clock before the increment is added: what a tournament
   clock-games.py CHESS --clock 3+2 --against-movetime 2000 --games 20 --jobs 10
                                                           the clock against a fixed time a move
 
-CHESS is the `chess` executable (a published build). A game that ends (a side has no move) is
-followed by a new one until --moves moves of each side have been timed.
+CHESS is the `chess` executable (a published build). A game that ends (a side has no move, or two
+bare kings) is followed by a new one until --moves moves of each side have been timed.
 """
 import argparse
 import concurrent.futures
@@ -43,6 +43,8 @@ class Engine:
             line = self.p.stdout.readline()
             if not line:
                 raise RuntimeError("the engine ended")
+            if line.startswith("info"):
+                self.last_info = line.strip()
             if line.startswith(prefix):
                 return line.strip()
 
@@ -50,8 +52,13 @@ class Engine:
         self.send("position startpos" + (" moves " + " ".join(moves) if moves else ""))
         start = time.perf_counter()
         self.send(go)
+        self.last_info = ""
         answer = self.until("bestmove").split()[1]
         return answer, (time.perf_counter() - start) * 1000
+
+    def no_winner(self):
+        """After a bestmove 0000: true when the game ended with no winner (two bare kings), not a loss."""
+        return self.last_info == "info depth 0 score cp 0"
 
     def close(self):
         self.send("quit")
@@ -110,7 +117,7 @@ def report_clock(label, base_ms, inc_ms, records):
 
 
 def match_game(chess, opening, clock_is_white, base_ms, inc_ms, movetime, max_plies):
-    """One game, the clocked engine against the fixed-time one; 1 when the clocked one wins, 0 a loss, 0.5 unfinished."""
+    """One game, the clocked engine against the fixed-time one; 1 when the clocked one wins, 0 a loss, 0.5 no winner or unfinished."""
     clocked, fixed = Engine(chess), Engine(chess)
     moves = opening.split()
     left = [float(base_ms), float(base_ms)]
@@ -121,7 +128,7 @@ def match_game(chess, opening, clock_is_white, base_ms, inc_ms, movetime, max_pl
         engine = clocked if is_clocked else fixed
         answer, used = engine.go(moves, clock_go(left, inc_ms) if is_clocked else f"go movetime {movetime}")
         if answer == "0000":
-            result = 0.0 if is_clocked else 1.0
+            result = 0.5 if engine.no_winner() else 0.0 if is_clocked else 1.0
             break
         if is_clocked:
             left[side] -= used
@@ -163,7 +170,7 @@ def main():
     wins = sum(1 for r, _ in results if r == 1.0)
     losses = sum(1 for r, _ in results if r == 0.0)
     print(f"{args.clock} against movetime {args.against_movetime}: {len(results)} games, clocked won {wins}, lost {losses}, "
-          f"unfinished {len(results) - wins - losses}, score {points}/{len(results)}, mean plies {statistics.mean(n for _, n in results):.0f}")
+          f"no winner or unfinished {len(results) - wins - losses}, score {points}/{len(results)}, mean plies {statistics.mean(n for _, n in results):.0f}")
 
 
 if __name__ == "__main__":

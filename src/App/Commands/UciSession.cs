@@ -14,7 +14,7 @@ namespace Chess.App;
 internal sealed class UciSession : IDisposable
 {
     /// <summary>The engine's name, which tells a GUI the rules it plays by.</summary>
-    public const string Name = "Chess (house rules: a side with no legal move loses, stalemate too; pawns promote to queens only; no draws)";
+    public const string Name = "Chess (house rules: a side with no legal move loses, stalemate too; pawns promote to queens only; two bare kings end with no winner; no draw claims)";
 
     /// <summary>The table size a search starts with, in MB.</summary>
     public const int DefaultHash = 24;
