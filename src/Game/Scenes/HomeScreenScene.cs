@@ -96,8 +96,8 @@ public static class HomeScreenScene
         return popUp;
     }
 
-    // The computer's level and the person's colour, above the buttons that start a match.
-    private static void OpponentRows(GameObject card)
+    /// <summary>The computer's level and the person's colour, above the buttons that start a match (here and in the library).</summary>
+    internal static void OpponentRows(GameObject card)
     {
         OpponentChoice choice = null!;
         var small = ButtonStyle.Secondary with { FontSize = 20 };

@@ -16,7 +16,7 @@ public static class LibraryScene
     public const int ListRows = 12;
 
     /// <summary>Rows of the viewer's move list (two moves a row).</summary>
-    public const int MoveRows = 12;
+    public const int MoveRows = 6;
 
     private const float Square = 56, RowHeight = 38;
 
@@ -94,6 +94,8 @@ public static class LibraryScene
             moves[r] = button.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
         }
 
+        // The computer's level and the person's colour, chosen as in the game choice pop-up.
+        HomeScreenScene.OpponentRows(UiKit.Group(viewer, "ViewerOpponent", UiPlace.Centered(new(305, 162), new(520, 560))));
         var small = ButtonStyle.Secondary with { FontSize = 19 };
         UiKit.Button(viewer, "PlayOnComputerButton", UiPlace.At(new(0.5f, 0), new(190, 540), new(220, 44)), "Play on vs computer", () => view().PlayOn(true), ButtonStyle.Primary with { FontSize = 19 });
         UiKit.Button(viewer, "PlayOnTwoPlayersButton", UiPlace.At(new(0.5f, 0), new(420, 540), new(220, 44)), "Play on, two players", () => view().PlayOn(false), small);

@@ -135,6 +135,24 @@ public sealed class LibraryTests : IDisposable
             Assert.Contains("1. d4 *", File.ReadAllText(Path.Combine(dir, "games", archived[0])));
     }
 
+    [Fact]
+    public void Plays_on_against_the_computer_at_the_level_and_in_the_colour_chosen_beside_the_board()
+    {
+        var library = Open();
+        host!.Click("LibraryRow0");
+        host.Step(0);
+        host.PressKey(Key.StepForward);
+        host.Click("LevelHardButton");
+        host.Click("ColourBlackButton");
+        host.Click("PlayOnComputerButton");
+        host.Step(0);
+        host.Step(0);
+
+        var record = GameController.Instance.Record;
+        Assert.Equal(["f3"], record.Moves.Select(m => m.Written));
+        Assert.Equal((Chess.Record.PlayerKind.Computer, "Hard", Chess.Record.PlayerKind.Person), (record.White.Kind, record.White.Level, record.Black.Kind));
+    }
+
     [Theory]
     [InlineData("[White \"A\"]\n[Black \"B\"]\n\n1. e4 e5 2. Nf3 *", 3)]
     [InlineData("  4k3/8/8/8/8/8/8/4K2R w K - 0 1 ", 0)]
