@@ -31,8 +31,11 @@ public static class LookSettings
     /// <summary>The marks' colours from a palette that colour-blind players tell apart.</summary>
     public static readonly LookChoice ColourBlind = new("ColourBlind", "Colour-blind colours", ["Off", "On"], 0);
 
+    /// <summary>A shape on each mark beside its colour: the last move outlined, the check ringed, the hint an arrow of dots.</summary>
+    public static readonly LookChoice MarkShapes = new("MarkShapes", "Shapes on the marks", ["Off", "On"], 0);
+
     /// <summary>Every choice, in the settings screen's order.</summary>
-    public static readonly IReadOnlyList<LookChoice> All = [BoardTheme, PieceSet, Coordinates, SlideSpeed, AutoFlip, MoveMarkers, ColourBlind];
+    public static readonly IReadOnlyList<LookChoice> All = [BoardTheme, PieceSet, Coordinates, SlideSpeed, AutoFlip, MoveMarkers, ColourBlind, MarkShapes];
 
     // The keys already warned about, per store: one warning a run for a bad value.
     private static readonly ConditionalWeakTable<ISettingsStore, HashSet<string>> Warned = [];

@@ -134,6 +134,11 @@ public static class GamePlayScene
             l.flip = flip;
             l.session = session;
         });
+        new GameObject("HintArrow").AddComponent<HintArrow>(a =>
+        {
+            a.session = session;
+            a.flip = flip;
+        });
         var settings = MatchSettings.Build(ui.Panel.Buttons);
         MatchSettings.Route(MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField), settings);
     }

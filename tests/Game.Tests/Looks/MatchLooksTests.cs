@@ -120,4 +120,30 @@ public sealed class MatchLooksTests
             match.Host.Step(1.0 / 60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Shapes_beside_colours_outline_the_last_move_ring_the_check_and_draw_the_hint_as_an_arrow(bool shapes)
+    {
+        // White's rook mates on the back rank: the hint is a1a8.
+        using var match = MatchScene.Start("6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1");
+        LookSettings.Choose(LookSettings.MarkShapes, shapes ? 1 : 0);
+        var c = match.Controller;
+        c.hintLimits = new Chess.Ai.SearchLimits(Depth: 3);
+        match.Host.PressKey(Key.Hint);
+        await c.HintSearch!;
+        match.Host.Step(0);
+        match.Host.Step(0);
+        Assert.Equal((0, 56), c.ShownHint);
+        var arrow = SceneManager.FindFirst<HintArrow>()!;
+        Assert.Equal(shapes ? HintArrow.Dots : 0, arrow.Visible);
+
+        match.PressMove("a1a8");
+        Assert.Equal(0, arrow.Visible);
+        var highlights = SceneManager.FindFirst<BoardHighlights>()!;
+        Assert.Equal(shapes, highlights.lastTo.Sprite is ShapeSprite { Border: not null });
+        Assert.True(highlights.check.Enabled);
+        Assert.Equal(shapes, highlights.check.Sprite is LayeredSprite { Layers: [.., ShapeSprite { Kind: ShapeKind.Ring }] });
+    }
 }

@@ -8,7 +8,7 @@ namespace Chess.Scenes.Game;
 
 /// <summary>
 /// Shows the match in the looks the settings keep, again whenever a choice changes: the board's
-/// colours, the coordinates, the figures' pictures and solids, and the marks' colours; and in a
+/// colours, the coordinates, the figures' pictures and solids, and the marks' colours and shapes; and in a
 /// match of two players with the board turning, the side to move at the bottom. Every sprite it
 /// hands out was made once, so a frame allocates nothing.
 /// </summary>
@@ -54,7 +54,7 @@ public sealed class LookApplier : Component
         shown = LookSettings.Version;
         ShowBoard(BoardTheme.Current);
         ShowFigures(PieceSet.Current);
-        MarkColours.Show(highlights, LookSettings.IsOn(LookSettings.ColourBlind));
+        MarkColours.Show(highlights, LookSettings.IsOn(LookSettings.ColourBlind), LookSettings.IsOn(LookSettings.MarkShapes));
         autoFlip = LookSettings.IsOn(LookSettings.AutoFlip);
         turnedAt = -1;
     }

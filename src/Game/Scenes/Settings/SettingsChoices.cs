@@ -13,8 +13,19 @@ public sealed class SettingsChoices : Component
     /// <summary>Each row with the images of its options' buttons.</summary>
     public List<(SettingRow Row, UiImage[] Buttons)> rows = [];
 
+    private bool? fullscreen;
+
     /// <inheritdoc/>
     protected override void Start() => Show();
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // The window switches at its next poll, and its own key switches it too.
+        var now = Engine.Require.Window?.Fullscreen;
+        if (now != fullscreen)
+            Show();
+    }
 
     /// <summary>A press on option <paramref name="index"/> of <paramref name="row"/>.</summary>
     public void Choose(SettingRow row, int index)
@@ -27,6 +38,7 @@ public sealed class SettingsChoices : Component
     /// <summary>Fills each row's chosen option.</summary>
     public void Show()
     {
+        fullscreen = Engine.Require.Window?.Fullscreen;
         foreach (var (row, buttons) in rows)
         {
             var chosen = row.Chosen();

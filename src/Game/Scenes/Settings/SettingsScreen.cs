@@ -86,7 +86,8 @@ public static class SettingsScreen
             Look("Pieces", LookSettings.PieceSet),
             Look("Coordinates", LookSettings.Coordinates),
             Look("Markers", LookSettings.MoveMarkers),
-            Look("ColourBlind", LookSettings.ColourBlind)]);
+            Look("ColourBlind", LookSettings.ColourBlind),
+            Look("Shapes", LookSettings.MarkShapes)]);
         return rows;
     }
 
