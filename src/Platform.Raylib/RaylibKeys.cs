@@ -49,6 +49,7 @@ internal static class RaylibKeys
         (KeyboardKey.F1, Chord.Any, Key.Help),
         (KeyboardKey.Tab, Chord.Shift, Key.PreviousButton),
         (KeyboardKey.Tab, Chord.Any, Key.NextButton),
+        (KeyboardKey.Space, Chord.Any, Key.Select),
     ];
 
     /// <summary>The engine key of <paramref name="keyboard"/> with the modifiers held now, if the game hears it.</summary>

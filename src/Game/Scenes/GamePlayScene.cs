@@ -140,6 +140,9 @@ public static class GamePlayScene
             a.flip = flip;
         });
         var settings = MatchSettings.Build(ui.Panel.Buttons);
-        MatchSettings.Route(MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField), settings);
+        var router = MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField);
+        MatchSettings.Route(router, settings);
+        var cursor = CursorArt.Build(session, flip, ui.Panel.MoveField);
+        router.AddLayer(BoardCursor.Layer, cursor.TakeKey);
     }
 }

@@ -55,6 +55,9 @@ public enum Key
     ScrollUp,
     /// <summary>The mouse wheel turned towards the person: a list scrolls down.</summary>
     ScrollDown,
+
+    /// <summary>Space: the board's cursor presses the square under it.</summary>
+    Select,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

@@ -10,6 +10,7 @@ public static class KeysPopUp
     [
         ("Click or drag", "move a piece"),
         ("Enter", "type a move (e4, Nf3, O-O, e7e8q)"),
+        ("Tab  \u2190\u2191\u2192\u2193  Space", "a cursor on the board, press a square"),
         ("\u2190 \u2192  Home  End", "step through the game"),
         ("Ctrl+Z  Ctrl+Y", "take back, redo"),
         ("H", "a hint"),
@@ -22,7 +23,7 @@ public static class KeysPopUp
     /// <summary>Builds it hidden.</summary>
     public static GameObject Build()
     {
-        var popUp = UiKit.PopUp("KeysPopUp", new(620, 476), "Keys", MatchUi.ExitLayer, out var card);
+        var popUp = UiKit.PopUp("KeysPopUp", new(620, 512), "Keys", MatchUi.ExitLayer, out var card);
         for (var i = 0; i < Rows.Length; i++)
         {
             var y = 96 + i * 36;
