@@ -118,7 +118,8 @@ public sealed class LibraryGame
         {
             if (!openingKnown && OpeningNames.Book is { } book)
             {
-                opening = book.Classify(Positions);
+                // Only the moves a book line can reach are played: a filter names every game's opening.
+                opening = played ? book.Classify(positions) : book.Classify(StartFen, Pgn?.Moves ?? []);
                 openingKnown = true;
             }
 
