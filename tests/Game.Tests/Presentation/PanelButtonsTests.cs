@@ -77,4 +77,21 @@ public sealed class PanelButtonsTests
         match.Host.World.Find("ReviewButton")!.GetComponent<UiButton>()!.Click();
         Assert.Equal(1, pressed);
     }
+
+    /// <summary>The claim's long label gets both columns: a row of its own, the others around it in their order.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 900)]
+    public void The_claim_takes_a_row_of_its_own_across_both_columns(int width, int height)
+    {
+        using var match = MatchScene.Start("k7/8/8/8/8/8/8/KR6 w - - 99 80");
+        match.Host.Resize(width, height);
+        match.PressMove("b1b2");
+        match.Host.Step(0);
+
+        AssertLaidOut(match, ["TakeBackButton", "RedoButton", "HintButton", "ResignButton", "ClaimButton", "LookButton", "ViewButton", "FlipButton", "BackButton"]);
+        var (claim, left, right) = (Rect(match, "ClaimButton"), Rect(match, "LookButton"), Rect(match, "ViewButton"));
+        Assert.True(MathF.Abs(claim.X - left.X) <= 1 && MathF.Abs(claim.X + claim.Width - (right.X + right.Width)) <= 1, $"{claim} does not span {left} and {right}");
+        Assert.True(Rect(match, "ResignButton").Y < claim.Y && claim.Y < left.Y, "the claim does not stand in a row between Resign's and the look's");
+    }
 }

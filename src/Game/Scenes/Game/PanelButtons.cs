@@ -14,12 +14,15 @@ public sealed record PanelButton(string Name, string Label, Action OnClick, int 
 {
     /// <summary>The phases the button is offered in; every phase unless the feature says otherwise.</summary>
     public Func<MatchPhase, bool> OfferedIn { get; init; } = _ => true;
+
+    /// <summary>True for a button whose label needs both columns: it takes a row of its own.</summary>
+    public bool Wide { get; init; }
 }
 
 /// <summary>
 /// The side panel's buttons: each feature adds its own, and the panel lays out those the match
-/// offers in its phase in their fixed order, two columns, in the band between the move field and
-/// the key hint. More rows than the band holds at the usual height get lower buttons, so the band
+/// offers in its phase in their fixed order, two columns (a wide one takes a row of its own), in
+/// the band between the move field and the key hint. More rows than the band holds at the usual height get lower buttons, so the band
 /// never overflows, whatever the window's size (the panel scales with the window).
 /// </summary>
 public sealed class PanelButtons : Component
@@ -89,24 +92,43 @@ public sealed class PanelButtons : Component
     private void Layout(ulong offered)
     {
         laidOut = offered;
-        var count = System.Numerics.BitOperations.PopCount(offered);
-        var rows = Math.Max(1, (count + 1) / 2);
+        var (places, rows) = Places(offered);
         var height = Math.Min(ButtonHeight, (BandHeight - (rows - 1) * Gap) / rows);
         var width = (GameLayout.PanelWidth - 2 * Margin - Gap) / 2;
-        var shown = 0;
         for (var i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i].Button;
-            if ((offered & (1UL << i)) == 0)
+            if (places[i] is not var (row, column))
             {
                 button.SetActive(false);
                 continue;
             }
 
-            var (row, column) = (shown / 2, shown % 2);
-            shown++;
-            UiPlace.At(Vector2.Zero, new(Margin + column * (width + Gap), BandTop + row * (height + Gap)), new(width, height)).ApplyTo(button.GetComponent<UiRect>()!);
+            var size = new Vector2(buttons[i].Entry.Wide ? 2 * width + Gap : width, height);
+            UiPlace.At(Vector2.Zero, new(Margin + column * (width + Gap), BandTop + row * (height + Gap)), size).ApplyTo(button.GetComponent<UiRect>()!);
             button.SetActive(true);
         }
+    }
+
+    // Row and column of each offered button, two to a row in their order; a wide one takes a row of its own.
+    private ((int Row, int Column)?[] Places, int Rows) Places(ulong offered)
+    {
+        var places = new (int Row, int Column)?[buttons.Count];
+        int row = 0, column = 0;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if ((offered & (1UL << i)) == 0)
+                continue;
+            var wide = buttons[i].Entry.Wide;
+            if (wide && column == 1)
+                (row, column) = (row + 1, 0);
+            places[i] = (row, column);
+            if (wide || column == 1)
+                (row, column) = (row + 1, 0);
+            else
+                column = 1;
+        }
+
+        return (places, Math.Max(1, column == 0 ? row : row + 1));
     }
 }

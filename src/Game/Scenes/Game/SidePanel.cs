@@ -84,6 +84,7 @@ public static class SidePanel
         buttons.Add(new PanelButton("ClaimButton", "Claim: no progress", session.Claim, 45)
         {
             OfferedIn = phase => MatchSession.Allows(phase, MatchOperation.Resign) && session.Record is { NoProgress: true },
+            Wide = true,
         });
         var look = buttons.Add(new PanelButton("LookButton", "3D look", toggleLook, 50));
         buttons.Add(new PanelButton("ViewButton", "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey(), 60));
