@@ -69,24 +69,7 @@ internal static partial class CommandLine
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int Parse(string[] args, StartupChecks checks)
     {
-        var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
-        root.Options.Add(ConfigDir);
-        root.Options.Add(Ads);
-        root.Options.Add(Verbose);
-        root.Options.Add(DataDir);
-        root.SetAction(parse => WindowCommand.Run(parse, checks));
-
-        // Subcommands: each file under Commands/ builds one. A start that gives only the root's
-        // options cannot reach them, and goes without the few milliseconds they take to build; one
-        // that begins with a subcommand's name reads nothing but that subcommand.
-        if (!OnlyRootOptions(args))
-        {
-            foreach (var command in SubcommandsFor(args, checks))
-                root.Subcommands.Add(command);
-        }
-
-        // No @file expansion: the game has no use for it and it reads whatever the name points at.
-        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var result = ParseTree(args, checks);
         if (FirstError(result) is { } error)
         {
             Console.Error.WriteLine($"chess: {OneLine(error)} (see chess --help)");
@@ -99,10 +82,31 @@ internal static partial class CommandLine
         return result.Invoke();
     }
 
-    // The root's options stand before any command, so a bad value of one is the first thing said,
-    // and the same whatever follows. The parser checks a directory only for the command it runs,
-    // so the root's are checked here for every command.
-    private static string? FirstError(ParseResult result)
+    /// <summary>The full parser's reading of <paramref name="args"/>, over the tree it would build for them.</summary>
+    internal static ParseResult ParseTree(string[] args, StartupChecks checks)
+    {
+        var root = new RootCommand("A chess game. With no command it opens the window on the home screen.");
+        root.Options.Add(ConfigDir);
+        root.Options.Add(Ads);
+        root.Options.Add(Verbose);
+        root.Options.Add(DataDir);
+        root.SetAction(parse => WindowCommand.Run(parse, checks));
+
+        // Subcommands: each file under Commands/ builds one. A start that begins with a
+        // subcommand's name reads nothing but that subcommand.
+        foreach (var command in SubcommandsFor(args, checks))
+            root.Subcommands.Add(command);
+
+        // No @file expansion: the game has no use for it and it reads whatever the name points at.
+        return root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+    }
+
+    /// <summary>
+    /// The line a refused parse says, or null. The root's options stand before any command, so a bad
+    /// value of one is the first thing said, and the same whatever follows; the parser checks a
+    /// directory only for the command it runs, so the root's are checked here for every command.
+    /// </summary>
+    internal static string? FirstError(ParseResult result)
     {
         foreach (var option in (Option[])[ConfigDir, Ads, Verbose, DataDir])
         {
@@ -131,24 +135,6 @@ internal static partial class CommandLine
             return null;
         Console.Error.WriteLine($"chess: {problem}");
         return 1;
-    }
-
-    // Anything else (a command, help, a directive, another spelling) gets the whole tree, so every
-    // message stays the one the full parser gives.
-    private static bool OnlyRootOptions(string[] args)
-    {
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] == Verbose.Name)
-                continue;
-            if (args[i] != ConfigDir.Name && args[i] != DataDir.Name && args[i] != Ads.Name)
-                return false;
-            // A bare word may be taken for a command by the full parser.
-            if (++i == args.Length || args[i].StartsWith('-') || args[i].All(char.IsAsciiLetter))
-                return false;
-        }
-
-        return true;
     }
 
     // The parser quotes the offending token in its message: quote it safely instead.
