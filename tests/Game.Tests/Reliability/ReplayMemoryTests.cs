@@ -30,23 +30,27 @@ public sealed class ReplayMemoryTests
 
         var afterFiftieth = SettledHeap();
         Assert.False(first.TryGetTarget(out _), "the first match's controller is still reachable");
-        Assert.InRange(afterFiftieth, afterFirst * 0.9, afterFirst * 1.1);
+        // Fifty matches kept alive would grow it; what another thread held at the first reading only
+        // lowers the later one, which says nothing about the replays.
+        Assert.True(afterFiftieth <= afterFirst * 1.1, $"the heap grew from {afterFirst} to {afterFiftieth} bytes over fifty replays");
         Console.WriteLine($"replay heap: {afterFirst} bytes after the first, {afterFiftieth} after the fiftieth");
     }
 
-    // What stays live after full collections, less what another thread held for the moment (a search
-    // of an earlier test winding down, the runner's own work): the least of a few readings.
+    // What stays live after full collections once the heap holds still: work of an earlier test
+    // winding down on another thread (a search, a worker) is waited out, for at most ten seconds.
     private static long SettledHeap()
     {
-        var least = long.MaxValue;
-        for (var reading = 0; reading < 8; reading++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var last = GC.GetTotalMemory(forceFullCollection: true);
+        while (true)
         {
+            Thread.Sleep(20);
             GC.WaitForPendingFinalizers();
-            least = Math.Min(least, GC.GetTotalMemory(forceFullCollection: true));
-            Thread.Yield();
+            var now = GC.GetTotalMemory(forceFullCollection: true);
+            if (Math.Abs(now - last) < last / 100 || waited.Elapsed > TimeSpan.FromSeconds(10))
+                return Math.Min(now, last);
+            last = now;
         }
-
-        return least;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
