@@ -11,6 +11,7 @@ public sealed partial class GameController
     protected override void Update()
     {
         ShowTimer((float)ElapsedSeconds);
+        RunClock();
     }
 
     /// <summary>"mm:ss" of match time (since the scene loaded, plus a continued match's earlier time); the minutes wrap after an hour, both parts truncated.</summary>

@@ -49,6 +49,7 @@ public sealed partial class GameController
         var count = record.Moves.Count;
         var fen = Fen.FromBoard(Board.Instance.SquareMatrix, playerOne, actualPlayer, otherPlayer,
             record.HalfmoveClock(count), record.MoveNumber(count));
+        ClockMoveCompleted();
         record.Complete(Fen.Write(fen), Check.IsInCheck(actualPlayer), noMove);
     }
 

@@ -53,6 +53,7 @@ public sealed partial class GameController
         }
 
         elapsedBefore = saved.ElapsedSeconds;
+        StartClockAfterSetupMoves();
         if (record.End is null && actualPlayer.type == Player.PlayerType.AI)
             StartComputerMove();
     }

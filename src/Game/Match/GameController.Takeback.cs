@@ -42,6 +42,7 @@ public sealed partial class GameController
         for (var i = moves.Count - 1; i >= keep; i--)
             redo.Add(moves[i].Coordinates);
         Rebuild(moves.Take(keep).Select(m => m.Coordinates).ToList());
+        Clock?.TakeBackTo(keep);
     }
 
     // Against the computer a move and its reply come back together; the session has said yes.

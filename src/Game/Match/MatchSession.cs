@@ -17,10 +17,17 @@ public sealed partial class MatchSession
     private Board? board;
 
     /// <summary>A session for the match <paramref name="setup"/> describes.</summary>
-    public MatchSession(MatchSetup setup) => Setup = setup;
+    public MatchSession(MatchSetup setup)
+    {
+        Setup = setup;
+        Clock = setup.MakeClock();
+    }
 
     /// <summary>What the match was started as.</summary>
     public MatchSetup Setup { get; }
+
+    /// <summary>The chess clock; null for a match with no time control.</summary>
+    public ChessClock? Clock { get; }
 
     /// <summary>The computer's search on the worker.</summary>
     public SearchWorker Computer { get; } = new();

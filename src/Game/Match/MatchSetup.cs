@@ -38,6 +38,15 @@ public sealed record MatchSetup
     /// <summary>Squares ("e1") to look at closely, in turn; empty for the ordinary views.</summary>
     public IReadOnlyList<string> CloseUps { get; init; } = [];
 
+    /// <summary>The match's time control; null for a match with no clock.</summary>
+    public TimeControl? TimeControl { get; init; }
+
+    /// <summary>A continued match's clock times after each of its moves; empty for a match that starts its clock anew.</summary>
+    public IReadOnlyList<ClockTimes> ClockAfterMoves { get; init; } = [];
+
+    /// <summary>A continued match's clock times when it was left; null for a clock that starts anew.</summary>
+    public ClockTimes? ClockNow { get; init; }
+
     /// <summary>True when this match continues the save (Continue); a new match first sets an earlier save aside as PGN.</summary>
     public bool ContinuesSave { get; init; }
 
@@ -58,7 +67,12 @@ public sealed record MatchSetup
     };
 
     /// <summary>A fresh match with this one's mode, level, colour, start position and looks.</summary>
-    public MatchSetup Replayed() => this with { Moves = [], ElapsedSeconds = 0, ContinuesSave = false, CloseUps = [] };
+    public MatchSetup Replayed() => this with { Moves = [], ElapsedSeconds = 0, ContinuesSave = false, CloseUps = [], ClockAfterMoves = [], ClockNow = null };
+
+    /// <summary>The clock this set-up starts the match with: null without a time control, else fresh or as a save left it.</summary>
+    public ChessClock? MakeClock() => TimeControl is not { } control ? null
+        : ClockNow is { } now ? new ChessClock(control, ClockAfterMoves, now)
+        : new ChessClock(control);
 
     /// <summary>The level the match is played at: Normal with two persons, else the set-up's or the home screen's.</summary>
     public Level ChosenLevel() => VsComputer ? Level ?? OpponentSettings.Level : Ai.Level.Normal;

@@ -19,6 +19,7 @@ public sealed class MatchStatusView : RecordView
         EndReason.Checkmate => "Checkmate",
         EndReason.NoLegalMove => "No legal move",
         EndReason.Resignation => "Resigned",
+        EndReason.TimeForfeit => "Time out",
         _ => record.InCheck ? "Check" : "",
     };
 

@@ -13,6 +13,8 @@ public enum EndReason
     BareKings,
     /// <summary>The side to move claimed at a third repetition or after fifty moves each without a capture or a pawn move.</summary>
     NoProgress,
+    /// <summary>The loser's time ran out; against a lone king that means no winner.</summary>
+    TimeForfeit,
 }
 
 /// <summary>The end of a match: the winner (none when no one can win) and why.</summary>
@@ -35,6 +37,8 @@ public sealed record MatchEnd(Side? Winner, EndReason Reason)
     {
         (_, EndReason.BareKings) => "Only the kings are left: no one can win",
         (_, EndReason.NoProgress) => "No progress: no one can win",
+        (null, EndReason.TimeForfeit) => "Time ran out against a lone king: no one can win",
+        ({ } winner, EndReason.TimeForfeit) => $"{winner.Name()} wins on time",
         (null, _) => "No one won",
         ({ } winner, EndReason.Checkmate) => $"{winner.Name()} wins by checkmate",
         ({ } winner, EndReason.NoLegalMove) => $"{winner.Name()} wins: {winner.Opponent().Name().ToLowerInvariant()} has no legal move",

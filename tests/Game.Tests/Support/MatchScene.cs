@@ -13,13 +13,16 @@ namespace Chess.Game.Tests.Support;
 /// </summary>
 public sealed class MatchScene : IDisposable
 {
-    private MatchScene(FenPosition? position, bool vsComputer, string? dataDirectory = null, string firstScene = SceneList.GamePlay)
+    private MatchScene(FenPosition? position, bool vsComputer, string? dataDirectory = null, string firstScene = SceneList.GamePlay, MatchSetup? setup = null)
     {
         HomeScreenHandler.vsComp = vsComputer;
         Position = position;
         Host = new HeadlessHost(dataDirectory: dataDirectory);
         Host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
-        Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
+        if (setup is null)
+            Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
+        else
+            Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(setup, position));
         Host.Load(firstScene);
     }
 
@@ -47,6 +50,17 @@ public sealed class MatchScene : IDisposable
     /// <summary>Starts a match, two persons unless <paramref name="vsComputer"/>.</summary>
     public static MatchScene Start(string? fen = null, bool vsComputer = false) =>
         new(fen is null ? null : Fen.Parse(fen), vsComputer);
+
+    /// <summary>Starts a match played under the time control <paramref name="control"/> ("3+2").</summary>
+    public static MatchScene Timed(string control, string? fen = null, bool vsComputer = false, string? dataDirectory = null)
+    {
+        Assert.True(TimeControl.TryParse(control, out var parsed));
+        return new(fen is null ? null : Fen.Parse(fen), vsComputer, dataDirectory, setup: new MatchSetup { VsComputer = vsComputer, TimeControl = parsed });
+    }
+
+    /// <summary>Starts the match <paramref name="setup"/> describes.</summary>
+    public static MatchScene Of(MatchSetup setup, string? dataDirectory = null) =>
+        new(null, setup.VsComputer, dataDirectory, setup: setup);
 
     /// <summary>Starts a match that keeps its save and games in <paramref name="dataDirectory"/>.</summary>
     public static MatchScene Kept(string dataDirectory, string? fen = null, bool vsComputer = false) =>
