@@ -98,16 +98,21 @@ public sealed class NoWinnerTests
         Assert.Equal(offered, match.Controller.CanClaim);
     }
 
-    [Fact]
-    public void The_repetition_counts_castling_rights_and_the_side_to_move()
+    /// <summary>
+    /// A right lost makes another position of the same placement: the king's trip loses castling,
+    /// and the double step's en passant right lasts one move. Only the later stands count.
+    /// </summary>
+    [Theory]
+    [InlineData("k7/8/8/8/8/8/8/4K2R w K - 0 1", "", "e1f1 a8a7 f1e1 a7a8")]
+    [InlineData("k7/8/8/8/1p6/8/P7/K7 w - - 0 1", "a2a4", "a8b8 a1b1 b8a8 b1a1")]
+    public void The_repetition_counts_castling_and_en_passant_rights(string fen, string first, string trip)
     {
-        // The king's trip loses the castling right: the position after it is not the start's.
-        using var match = MatchScene.Start("k7/8/8/8/8/8/8/4K2R w K - 0 1");
-        foreach (var move in "e1f1 a8a7 f1e1 a7a8 e1f1 a8a7 f1e1 a7a8".Split(' '))
+        using var match = MatchScene.Start(fen);
+        foreach (var move in $"{first} {trip} {trip}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
             match.PressMove(move);
         Assert.Equal(2, match.Controller.record.Repetitions);
         Assert.False(match.Controller.CanClaim);
-        foreach (var move in "e1f1 a8a7 f1e1 a7a8".Split(' '))
+        foreach (var move in trip.Split(' '))
             match.PressMove(move);
         Assert.True(match.Controller.CanClaim);
     }
