@@ -19,6 +19,8 @@ Directory.CreateDirectory(outDir);
     ("promotion", Sounds.Promotion, 0.002, 0.060),
     ("playbutton", () => Sounds.PlayButton(new Rng(0x5709D_0005UL)), 0.0005, 0.010),
     ("character selection", Sounds.CharacterSelection, 0.001, 0.010),
+    ("piece move", () => Sounds.PieceMove(new Rng(0x5709D_0007UL)), 0.0005, 0.015),
+    ("match end", Sounds.MatchEnd, 0.002, 0.080),
 ];
 
 foreach (var (name, make, fadeIn, fadeOut) in clips)

@@ -91,6 +91,30 @@ internal static class Sounds
         return mix.Samples;
     }
 
+    /// <summary>A figure set down on a wooden board: a short low knock with a dry tap on top.</summary>
+    public static double[] PieceMove(Rng rng)
+    {
+        var mix = new Mix(0.12);
+        mix.Add(Gen.Tone(Wave.Sine, 0.12, 420.0, 180.0, 0.05).Shape(Env.Percussive(0.001, 0.022)));
+        mix.Add(Gen.Noise(0.04, rng).BandPass(_ => 1_400.0, 1.4).Shape(Env.Percussive(0.0004, 0.005)).Gain(0.5));
+        return mix.Samples;
+    }
+
+    /// <summary>The end of a match: three falling chimes, the last held.</summary>
+    public static double[] MatchEnd()
+    {
+        var mix = new Mix(0.90);
+        (double Hz, double At, double Tau)[] notes =
+        [
+            (1_046.50, 0.00, 0.14),
+            (783.99, 0.13, 0.16),
+            (523.25, 0.26, 0.34),
+        ];
+        foreach (var (hz, at, tau) in notes)
+            mix.Add(Chime(0.90 - at, hz, tau), at);
+        return mix.Samples;
+    }
+
     /// <summary>A soft, short tick: a quickly falling high sine with a breath of noise on the edge.</summary>
     public static double[] PlayButton(Rng rng)
     {

@@ -34,8 +34,11 @@ public static class LookSettings
     /// <summary>A shape on each mark beside its colour: the last move outlined, the check ringed, the hint an arrow of dots.</summary>
     public static readonly LookChoice MarkShapes = new("MarkShapes", "Shapes on the marks", ["Off", "On"], 0);
 
+    /// <summary>A sound for each move as its slide ends: a move, a capture, castling, a check, the end.</summary>
+    public static readonly LookChoice MoveSounds = new("MoveSounds", "Move sounds", ["Off", "On"], 0);
+
     /// <summary>Every choice, in the settings screen's order.</summary>
-    public static readonly IReadOnlyList<LookChoice> All = [BoardTheme, PieceSet, Coordinates, SlideSpeed, AutoFlip, MoveMarkers, ColourBlind, MarkShapes];
+    public static readonly IReadOnlyList<LookChoice> All = [BoardTheme, PieceSet, Coordinates, SlideSpeed, AutoFlip, MoveMarkers, ColourBlind, MarkShapes, MoveSounds];
 
     // The keys already warned about, per store: one warning a run for a bad value.
     private static readonly ConditionalWeakTable<ISettingsStore, HashSet<string>> Warned = [];

@@ -134,6 +134,7 @@ public static class GamePlayScene
             l.flip = flip;
             l.session = session;
         });
+        new GameObject("MoveSounds").AddComponent<MoveSounds>(m => m.session = session);
         new GameObject("HintArrow").AddComponent<HintArrow>(a =>
         {
             a.session = session;

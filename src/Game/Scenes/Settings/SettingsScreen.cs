@@ -69,6 +69,7 @@ public static class SettingsScreen
             new("Colour", "You play (next match)", ["White", "Black"], () => OpponentSettings.PersonPlaysBlack ? 1 : 0, i => OpponentSettings.SetPersonPlaysBlack(i == 1)),
             Look("Slide", LookSettings.SlideSpeed),
             Look("AutoFlip", LookSettings.AutoFlip),
+            Look("MoveSounds", LookSettings.MoveSounds),
             new("Fullscreen", "Fullscreen", ["Off", "On"], () => Engine.Require.Window?.Fullscreen == true ? 1 : 0, i =>
             {
                 if (Engine.Require.Window is { } window && window.Fullscreen != (i == 1))
