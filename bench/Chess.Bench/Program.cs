@@ -18,6 +18,13 @@ if (args is ["--slide-report"])
     return;
 }
 
+// The frame loop's share of a deep level's first move, in a fresh process.
+if (args is ["--think-start"])
+{
+    ThinkStartReport.Run();
+    return;
+}
+
 // The evaluation's weights fitted to engine games: the games first, then the fit.
 if (args is ["--tune-collect", var games, var seed, var file])
 {
