@@ -3,7 +3,7 @@
 # bench/search/depth8.sh OLD_CHESS NEW_CHESS [STOCKFISH_JS]
 # OLD_CHESS and NEW_CHESS are built chess executables (say of main and of a branch); the optional
 # third is a UCI engine run with node as a timing reference. Each build searches twice in one
-# process (--repeat 2) and the second, warmed up, search is reported.
+# process (--repeat 5) and the last, warmed up (the JIT tiers up over the first ones), is reported.
 set -euo pipefail
 old=$1 new=$2 reference=${3:-}
 positions=(
@@ -21,7 +21,7 @@ positions=(
 
 # "nodes ms" of the second search of a build.
 ours() {
-  "$1" bestmove --fen "$2" --level master --depth 8 --verbose --repeat 2 2>&1 >/dev/null | tail -1 |
+  "$1" bestmove --fen "$2" --level master --depth 8 --verbose --repeat 5 2>&1 >/dev/null | tail -1 |
     sed -E 's/.*nodes ([0-9]+),.* ([0-9.]+) ms/\1 \2/'
 }
 
