@@ -5,14 +5,15 @@
 # (frames uncapped), switches the look (t) and the view (v) as its label asks, plays e2-e4 by
 # presses, lets the computer answer and closes; its slide frames are kept. The empty window runs
 # uncapped for the same few seconds. Then, per program and look, the median and longest frame over
-# all rounds; with HEAP=1 also the heap-resize system calls (brk, mmap, munmap, madvise) a second
+# all rounds, and the longest but for the frames the moves are made in (they save the match, to
+# disk: the data folder is on /dev/shm when it is there, so a disk's flush does not time the drawing); with HEAP=1 also the heap-resize system calls (brk, mmap, munmap, madvise) a second
 # while frames run, counted by strace over a few seconds (strace slows the frames it counts).
 #   bench/window/slide-frames.sh ROUNDS EMPTY_BIN [NAME=]CHESS_BIN...    (built, Release)
 # Several game builds (say before=... after=...) are measured side by side.
 set -euo pipefail
 rounds=$1; empty=$2; shift 2
 here=$(cd "$(dirname "$0")" && pwd)
-work=$(mktemp -d)
+work=$(mktemp -d "$( [[ -d /dev/shm ]] && echo /dev/shm || echo "${TMPDIR:-/tmp}")/slide-frames.XXXXXX")
 games=(); runs=(empty)
 for entry in "$@"; do
     if [[ $entry == *=* ]]; then name=${entry%%=*}; bin=${entry#*=}; else name=game; bin=$entry; fi
@@ -53,9 +54,13 @@ for r in $(seq 1 "$rounds"); do
     xvfb-run -a -s "-screen 0 1280x800x24" bash "$work/round.sh" "$work" "$empty" "$here" "$r" "${games[@]}"
 done
 for label in "${runs[@]}"; do
-    # Game frames: those of its slides; the empty window's: all but its first second.
-    cat "$work/$label".*/frames.txt | awk -v l="$label" 'l == "empty" { if (FNR > 60) print $1; next } $2 == 1 { print $1 }' | sort -g |
-        awk -v l="$label" '{ a[NR] = $1 } END { printf "%-16s frames %5d  median %6.2f ms  longest %6.2f ms", l, NR, NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2, a[NR] }'
+    # Game frames: those of its slides, each marked when it is a slide's first (the frame the move
+    # is made in, which also saves the match); the empty window's: all but its first second.
+    cat "$work/$label".*/frames.txt | awk -v l="$label" 'FNR == 1 { prev = 0 } l == "empty" { if (FNR > 60) print $1, 0; next }
+        $2 == 1 { print $1, prev == 0 } { prev = $2 }' | sort -g |
+        awk -v l="$label" '{ a[NR] = $1; if (!$2) later = $1 } END {
+            printf "%-16s frames %5d  median %6.2f ms  longest %6.2f ms  (but for the move frames %6.2f ms)", l, NR,
+                NR % 2 ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2, a[NR], later }'
     if [[ ${HEAP:-0} == 1 ]]; then
         cat "$work"/strace."$label".* | awk -v R="$rounds" '$NF ~ /^(brk|mmap|munmap|madvise)$/ { n[$NF] += $4 } END { printf "  heap calls/s %.0f (brk %d mmap %d munmap %d madvise %d)", (n["brk"] + n["mmap"] + n["munmap"] + n["madvise"]) / (4 * R), n["brk"], n["mmap"], n["munmap"], n["madvise"] }'
     fi
