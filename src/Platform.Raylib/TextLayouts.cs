@@ -17,13 +17,29 @@ internal sealed unsafe class TextLayouts : IDisposable
     private readonly Dictionary<UiText, Layout> layouts = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
+    /// <summary>The labels a layout is kept for, for tests.</summary>
+    internal int Count => layouts.Count;
+
     /// <summary>One line of a layout: null-terminated UTF-8 in native memory and its width in pixels.</summary>
     public readonly record struct Line(nint Utf8, float Width);
 
-    /// <summary>Called before a frame's drawing: forgets the layouts of labels not drawn for a while.</summary>
+    /// <summary>
+    /// Called before a frame's drawing: forgets the layouts of labels destroyed (with the scene
+    /// left, say), which are never drawn again and would keep that whole scene alive, a match's
+    /// search tables of tens of megabytes among it; past a count, those not drawn for a while too.
+    /// </summary>
     public void BeginFrame()
     {
         frame++;
+        foreach (var (label, layout) in layouts)
+        {
+            if (!label.Exists)
+            {
+                layout.Free();
+                layouts.Remove(label);
+            }
+        }
+
         if (layouts.Count <= SoftLimit)
             return;
         foreach (var (label, layout) in layouts.Where(l => frame - l.Value.Used > KeepFrames).ToList())
