@@ -1,5 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
+using Chess.Notation;
+using Chess.Rules;
 
 namespace Chess.App;
 
@@ -30,6 +32,13 @@ internal static class PerftCommand
         return int.Parse(depth, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A count from <paramref name="position"/> (null: the opening) on a board of its own, with no scene.</summary>
+    public static Perft Count(FenPosition? position)
+    {
+        var start = new ReplayBoard(position ?? Fen.Parse(Fen.Opening));
+        return new Perft(start.ToMove, start.Other, start.Squares, position?.DoubleStepPawn);
+    }
+
     /// <summary>Writes the count (after the divide lines when asked); exit code 2 for a depth out of range or a bad FEN.</summary>
     public static int Run(int depth, string? fenText, bool divide)
     {
@@ -41,8 +50,7 @@ internal static class PerftCommand
 
         if (!FenOption.TryRead(fenText, out var position))
             return CommandLine.UsageError;
-        using var match = HeadlessMatch.Start(position);
-        var perft = match.Perft();
+        var perft = Count(position);
         if (!divide)
         {
             Console.Out.WriteLine(perft.Count(depth));

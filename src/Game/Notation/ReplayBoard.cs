@@ -47,6 +47,9 @@ public sealed class ReplayBoard
         List();
     }
 
+    /// <summary>The board's squares, for a count from this position (<see cref="Rules.Perft"/> copies them).</summary>
+    public Square[,] Squares => board;
+
     /// <summary>The side to move.</summary>
     public Player ToMove { get; private set; }
 
