@@ -26,6 +26,8 @@ internal static class PlayCommand
         HelpName = "FILE",
     };
 
+    private static readonly Option<string?> Time = TimeOption.Create();
+
     public static Command Build(StartupChecks checks)
     {
         var command = new Command("play", "Open the window straight into a match.");
@@ -33,6 +35,7 @@ internal static class PlayCommand
         command.Options.Add(PgnFile);
         command.Options.Add(VsComputer);
         command.Options.Add(TwoPlayers);
+        command.Options.Add(Time);
         command.Options.Add(CommandLine.ConfigDir);
         command.Options.Add(CommandLine.Ads);
         command.Options.Add(CommandLine.Verbose);
@@ -54,11 +57,19 @@ internal static class PlayCommand
 
     /// <summary>
     /// The match the window opens on: the mode asked for, from the opening, a position or the end of
-    /// a PGN game, with the close-ups; null (and one line on standard error) when the start cannot be used.
+    /// a PGN game, with the close-ups and the clock <c>--time</c> asks for (none without it); null (and
+    /// one line on standard error) when the start or the time control cannot be used.
     /// </summary>
     internal static MatchSetup? SetupOf(ParseResult parse)
     {
-        var setup = new MatchSetup { VsComputer = parse.GetValue(VsComputer), CloseUps = ViewOptions.CloseUps(parse) };
+        if (!TimeOption.TryRead(parse.GetValue(Time), out var control))
+            return null;
+        var setup = new MatchSetup
+        {
+            VsComputer = parse.GetValue(VsComputer),
+            CloseUps = ViewOptions.CloseUps(parse),
+            TimeControl = control,
+        };
         if (parse.GetValue(PgnFile) is { } path)
         {
             if (PgnReplay.ReadFile(path) is not { } games)

@@ -51,7 +51,7 @@ public sealed record MatchSetup
     public bool ContinuesSave { get; init; }
 
     /// <summary>A new match from the opening in the mode the home screen's buttons chose.</summary>
-    public static MatchSetup FromHome() => new() { VsComputer = HomeScreenHandler.vsComp };
+    public static MatchSetup FromHome() => new() { VsComputer = HomeScreenHandler.vsComp, TimeControl = ClockSettings.Current };
 
     /// <summary>The saved match, in its mode, level and colour, as it was left.</summary>
     public static MatchSetup Continuing(SavedMatch saved) => new()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chess.Ads;
+using Chess.Match;
 using Chess.Platform;
 using Chess.Scenes.Ui;
 using Chess.Shell;
@@ -88,10 +89,11 @@ public static class HomeScreenScene
 
     private static GameObject BuildModePopUp(Func<HomeScreenHandler> handler)
     {
-        var popUp = UiKit.PopUp("ModePopUp", new(520, 560), "Choose a game", ModeLayer, out var card);
+        var popUp = UiKit.PopUp("ModePopUp", new(520, 600), "Choose a game", ModeLayer, out var card);
         OpponentRows(card);
-        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, 50), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary).AsDefault();
-        UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(0, 135), new(400, 72)), "Two Players", () => handler().LocalPlayerClicked());
+        ClockRow(card);
+        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, 86), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary).AsDefault();
+        UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(0, 166), new(400, 72)), "Two Players", () => handler().LocalPlayerClicked());
         UiKit.Button(card, "ModeCancelButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(200, 52)), "Cancel", () => popUp.SetActive(false), ButtonStyle.Secondary with { FontSize = 22 });
         return popUp;
     }
@@ -118,6 +120,25 @@ public static class HomeScreenScene
             c.levelButtons = levels;
             c.colourButtons = [white.GetComponent<UiImage>()!, black.GetComponent<UiImage>()!];
         });
+    }
+
+    // The next match's time control: none or one of the offered ones.
+    private static void ClockRow(GameObject card)
+    {
+        ClockChoice choice = null!;
+        var small = ButtonStyle.Secondary with { FontSize = 18 };
+        UiKit.Label(card, "ClockCaption", UiPlace.Centered(new(0, -14), new(440, 26)), "Clock (minutes + seconds a move)", 18, UiPalette.MutedText);
+        var buttons = new List<UiImage>();
+        TimeControl?[] controls = [null, .. TimeControl.Offered];
+        for (var i = 0; i < controls.Length; i++)
+        {
+            var control = controls[i];
+            var name = control is null ? "ClockNoneButton" : $"Clock{control.Minutes}x{control.IncrementSeconds}Button";
+            var button = UiKit.Button(card, name, UiPlace.Centered(new(-201 + (67 * i), 22), new(62, 40)), control?.ToString() ?? "None", () => choice.Choose(control), small);
+            buttons.Add(button.GetComponent<UiImage>()!);
+        }
+
+        choice = card.AddComponent<ClockChoice>(c => c.buttons = buttons);
     }
 
     private static GameObject BuildExitPopUp(Func<HomeScreenHandler> handler)

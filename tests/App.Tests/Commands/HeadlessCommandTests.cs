@@ -72,6 +72,11 @@ public sealed class HeadlessCommandTests
     [InlineData("perft", "-1")]
     [InlineData("perft", "two")]
     [InlineData("perft")]
+    [InlineData("play", "--two-players", "--time", "0+0")]
+    [InlineData("play", "--vs-computer", "--time", "181+0")]
+    [InlineData("play", "--two-players", "--time", "5+61")]
+    [InlineData("play", "--two-players", "--time", "5")]
+    [InlineData("play", "--two-players", "--time", "-1+2")]
     public void Bad_input_gets_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);

@@ -84,4 +84,17 @@ public sealed class PlayStartTests : IDisposable
         Assert.Equal(startFen ?? Chess.Notation.Fen.Opening, GameController.Instance.Record.StartFen);
         Assert.Equal(option == "--fen" ? 0 : option == "--pgn" && startFen is null ? 3 : 1, GameController.Instance.Record.Moves.Count);
     }
+
+    [Theory]
+    [InlineData("1+0", 60)]
+    [InlineData("15+10", 900)]
+    public void The_time_asked_for_starts_both_clocks(string control, double seconds)
+    {
+        var setup = SetupOf("--two-players", "--time", control);
+        using var host = Open(setup);
+        var clock = Assert.IsType<ChessClock>(GameController.Instance.Clock);
+        Assert.Equal(control, clock.Control.ToString());
+        Assert.Equal(new ClockTimes(seconds, seconds), clock.Now);
+        Assert.Null(SetupOf("--two-players").TimeControl);
+    }
 }
