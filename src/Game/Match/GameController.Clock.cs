@@ -13,7 +13,11 @@ public sealed partial class GameController
     {
         var engine = Engine.Require;
         if (Session.TickClock(engine.Clock.Now))
+        {
             FlagFell();
+            // One more frame shows the fallen flag's zero.
+            engine.RequestFrameAt(engine.Clock.Now);
+        }
         else if (Clock is { } clock && Session.ClockRuns)
             engine.RequestFrameAt(engine.Clock.Now + clock.UntilNextReading(record.SideToMove));
     }

@@ -1,5 +1,7 @@
 using Chess.Game.Tests.Support;
 using Chess.Match;
+using Chess.Platform;
+using Chess.Presentation;
 using Chess.Record;
 
 namespace Chess.Game.Tests.Match;
@@ -103,11 +105,41 @@ public sealed class ClockTests
         Assert.Empty(clock.AfterMoves);
     }
 
+    [Theory]
+    [InlineData(60, "1:00")]
+    [InlineData(59.95, "0:59")]
+    [InlineData(10, "0:10")]
+    [InlineData(9.95, "9.9")]
+    [InlineData(0.04, "0.0")]
+    [InlineData(-1, "0.0")]
+    [InlineData(3725.5, "1:02:05")]
+    public void The_panel_reads_whole_seconds_and_tenths_under_ten(double seconds, string shown) =>
+        Assert.Equal(shown, ClockTimes.Shown(seconds));
+
+    [Fact]
+    public void The_panel_shows_both_times_and_warns_under_twenty_seconds()
+    {
+        using var match = MatchScene.Timed("1+0");
+        UiText Label(string name) => match.Host.World.Find(name)!.GetComponent<UiText>()!;
+        match.Host.Step(0);
+        Assert.Equal(("1:00", "1:00"), (Label("WhiteClock").Text, Label("BlackClock").Text));
+        var normal = Label("BlackClock").Color;
+
+        match.Host.RunFor(40.5);
+        Assert.Equal("0:19", Label("WhiteClock").Text);
+        Assert.Equal(ClockView.Warning, Label("WhiteClock").Color);
+        Assert.Equal(normal, Label("BlackClock").Color);
+        match.Host.RunFor(10.25);
+        Assert.Equal("9.2", Label("WhiteClock").Text);
+        Assert.Equal("1:00", Label("BlackClock").Text);
+    }
+
     [Fact]
     public void A_match_without_a_time_control_has_no_clock()
     {
         using var match = MatchScene.Start();
         match.Host.RunFor(2);
         Assert.Null(match.Controller.Clock);
+        Assert.Equal("", match.Host.World.Find("WhiteClock")!.GetComponent<UiText>()!.Text);
     }
 }

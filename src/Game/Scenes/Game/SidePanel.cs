@@ -52,6 +52,7 @@ public static class SidePanel
 
         var captured = SidesBlock(panel);
         captured.session = session;
+        ClockLabels(panel, session);
         UiKit.Panel(panel, "TopRule", Top(0, TopRuleY, inner, 2), UiPalette.SurfaceEdge);
         var (turn, status, timer) = TurnBlock(panel, inner);
         UiKit.Panel(panel, "Rule", Top(0, RuleY, inner, 2), UiPalette.SurfaceEdge);
@@ -155,6 +156,20 @@ public static class SidePanel
             v.whiteLead = leads[0];
             v.blackLead = leads[1];
             v.picture = (type, white) => pictures[(int)type, white ? 0 : 1];
+        });
+    }
+
+    // Each side's time under its name; blank without a clock.
+    private static void ClockLabels(GameObject panel, MatchSession session)
+    {
+        var white = UiKit.Label(panel, "WhiteClock", UiPlace.At(new(0, 0), new(Margin, SidesY + 26), new(70, 22)), "", 18, bold: true, align: TextAlign.Left);
+        var black = UiKit.Label(panel, "BlackClock", UiPlace.At(new(0, 0), new(Margin, SidesY + SideRowHeight + 26), new(70, 22)), "", 18, bold: true, align: TextAlign.Left);
+        panel.AddComponent<ClockView>(v =>
+        {
+            v.white = white;
+            v.black = black;
+            v.normal = white.Color;
+            v.session = session;
         });
     }
 
