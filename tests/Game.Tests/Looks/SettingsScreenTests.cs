@@ -112,4 +112,26 @@ public sealed class SettingsScreenTests
         host.Step(0);
         Assert.NotNull(host.World.Find("PlayButton"));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(820, 600)]
+    [InlineData(1900, 700)]
+    public void Every_button_stands_inside_the_window_and_none_covers_another(int width, int height)
+    {
+        using var host = Settings(new MemorySettingsStore());
+        host.Resize(width, height);
+        host.Step(0);
+        var rects = SceneManager.FindComponents<UiButton>().Select(b => (b.GameObject.Name, Rect: b.GameObject.GetComponent<UiRect>()!.Resolve(width, height))).ToList();
+        Assert.True(rects.Count > 30);
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height, $"{name} {r} leaves the window");
+            foreach (var (other, o) in rects)
+            {
+                var overlap = r.X < o.X + o.Width && o.X < r.X + r.Width && r.Y < o.Y + o.Height && o.Y < r.Y + r.Height;
+                Assert.False(name != other && overlap, $"{name} and {other} overlap");
+            }
+        }
+    }
 }

@@ -14,7 +14,7 @@ namespace Chess.Scenes.Settings;
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowPitch = 84, ColumnWidth = 520, ButtonHeight = 40, Top = 110;
+    private const float RowPitch = 76, ColumnWidth = 520, ButtonHeight = 38, Top = 96;
 
     /// <summary>
     /// Builds the screen on <paramref name="layer"/>; <paramref name="offerSound"/> adds the sound
@@ -27,14 +27,13 @@ public static class SettingsScreen
         root.GetComponent<UiRect>()!.Modal = true;
         UiKit.Label(root, "SettingsTitle", UiPlace.At(new(0.5f, 0), new(0, 24), new(600, 56)), "Settings", 40, bold: true);
         SettingsChoices choices = null!;
-        var rows = Rows(offerSound);
         var built = new List<(SettingRow, UiImage[])>();
-        var half = (rows.Count + 1) / 2;
-        for (var i = 0; i < rows.Count; i++)
+        // The match's rows on the left, the board's looks on the right: each stays where it is wherever the screen is opened.
+        foreach (var (column, rows) in (ReadOnlySpan<(int, List<SettingRow>)>)[(0, MatchRows(offerSound)), (1, LookRows())])
         {
-            var x = i < half ? -ColumnWidth / 2 - 20 : ColumnWidth / 2 + 20;
-            var y = Top + (i < half ? i : i - half) * RowPitch;
-            built.Add((rows[i], Row(root, rows[i], new(x, y), (row, index) => choices.Choose(row, index))));
+            var x = column == 0 ? -ColumnWidth / 2 - 20 : ColumnWidth / 2 + 20;
+            for (var i = 0; i < rows.Count; i++)
+                built.Add((rows[i], Row(root, rows[i], new(x, Top + i * RowPitch), (row, index) => choices.Choose(row, index))));
         }
 
         UiKit.Button(root, "SettingsBackButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(220, 56)), "Back", close, ButtonStyle.Primary with { FontSize = 24 }).AsDefault();
@@ -61,7 +60,7 @@ public static class SettingsScreen
         return buttons;
     }
 
-    private static List<SettingRow> Rows(bool offerSound)
+    private static List<SettingRow> MatchRows(bool offerSound)
     {
         List<SettingRow> rows =
         [
@@ -70,11 +69,6 @@ public static class SettingsScreen
             Look("Slide", LookSettings.SlideSpeed),
             Look("AutoFlip", LookSettings.AutoFlip),
             Look("MoveSounds", LookSettings.MoveSounds),
-            new("Fullscreen", "Fullscreen", ["Off", "On"], () => Engine.Require.Window?.Fullscreen == true ? 1 : 0, i =>
-            {
-                if (Engine.Require.Window is { } window && window.Fullscreen != (i == 1))
-                    window.ToggleFullscreen();
-            }),
         ];
         if (offerSound)
         {
@@ -82,15 +76,23 @@ public static class SettingsScreen
             rows.Add(new("Sound", "Sound", ["Sound on"], () => SfxSwitch.ShowsOn ? 0 : -1, _ => SfxSwitch.Toggle()));
         }
 
-        rows.AddRange([
-            Look("Board", LookSettings.BoardTheme),
-            Look("Pieces", LookSettings.PieceSet),
-            Look("Coordinates", LookSettings.Coordinates),
-            Look("Markers", LookSettings.MoveMarkers),
-            Look("ColourBlind", LookSettings.ColourBlind),
-            Look("Shapes", LookSettings.MarkShapes)]);
         return rows;
     }
+
+    private static List<SettingRow> LookRows() =>
+    [
+        Look("Board", LookSettings.BoardTheme),
+        Look("Pieces", LookSettings.PieceSet),
+        Look("Coordinates", LookSettings.Coordinates),
+        Look("Markers", LookSettings.MoveMarkers),
+        Look("ColourBlind", LookSettings.ColourBlind),
+        Look("Shapes", LookSettings.MarkShapes),
+        new("Fullscreen", "Fullscreen", ["Off", "On"], () => Engine.Require.Window?.Fullscreen == true ? 1 : 0, i =>
+        {
+            if (Engine.Require.Window is { } window && window.Fullscreen != (i == 1))
+                window.ToggleFullscreen();
+        }),
+    ];
 
     private static SettingRow Look(string name, LookChoice choice) =>
         new(name, choice.Caption, choice.Options, () => LookSettings.Index(choice), i => LookSettings.Choose(choice, i));
