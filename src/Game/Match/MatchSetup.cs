@@ -64,6 +64,10 @@ public sealed record MatchSetup
         ElapsedSeconds = saved.ElapsedSeconds,
         Looks = saved.Looks,
         ContinuesSave = true,
+        // A save without its clock goes on without one, whatever the setting says now.
+        TimeControl = saved.Clock?.Control,
+        ClockAfterMoves = saved.Clock?.AfterMoves ?? [],
+        ClockNow = saved.Clock?.Now,
     };
 
     /// <summary>A fresh match with this one's mode, level, colour, start position and looks.</summary>

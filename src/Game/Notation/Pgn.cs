@@ -51,10 +51,13 @@ public static partial class Pgn
 
         for (var i = 0; i < game.Moves.Count; i++)
         {
+            var moveComment = i < game.MoveComments.Count ? game.MoveComments[i] : null;
             if (white)
                 yield return $"{number}. {game.Moves[i]}";
             else
-                yield return i == 0 ? $"{number}... {game.Moves[i]}" : game.Moves[i];
+                yield return i == 0 || HasComment(game, i - 1) ? $"{number}... {game.Moves[i]}" : game.Moves[i];
+            if (moveComment is { Length: > 0 })
+                yield return $"{{{moveComment.Replace('}', ')')}}}";
             if (!white)
                 number++;
             white = !white;
@@ -65,6 +68,8 @@ public static partial class Pgn
             yield return $"{{{comment.Replace('}', ')')}}}";
         yield return game.Result;
     }
+
+    private static bool HasComment(PgnGame game, int index) => index < game.MoveComments.Count && game.MoveComments[index] is { Length: > 0 };
 
     private static string Escape(string value) => value.Replace("\\", "\\\\").Replace("\"", "\\\"");
 }

@@ -35,6 +35,12 @@ public sealed class PgnGame
     /// <summary>A comment written after the last move, before the result (how the game ended); null for none.</summary>
     public string? FinalComment { get; init; }
 
+    /// <summary>One comment per move, written right after it (such as its clock); null or empty for none.</summary>
+    public IReadOnlyList<string?> MoveComments { get; init; } = [];
+
+    /// <summary>The tag of the time control, both parts in seconds ("60+0").</summary>
+    public const string TimeControlTag = "TimeControl";
+
     /// <summary>The position the game starts from, when it is not the opening.</summary>
     public string? StartFen => Tag("FEN");
 
@@ -63,9 +69,10 @@ public sealed class PgnGame
     /// <paramref name="black"/>: the seven standard tags, the start position when it is not the
     /// opening, the opening's ECO code and name when one is known, the house rules and how it
     /// ended (<c>normal</c>, or <c>unterminated</c> for <c>*</c>); <paramref name="endLine"/>, the
-    /// reason line of a finished match, becomes the final comment.
+    /// reason line of a finished match, becomes the final comment. A game on the clock also has
+    /// its <paramref name="timeControl"/> tag and, when <paramref name="timeForfeit"/>, ends by "time forfeit".
     /// </summary>
-    public static PgnGame OfMatch(DateTime date, string white, string black, string? startFen, IReadOnlyList<string> moves, string result, (string Eco, string Name)? opening, string? endLine = null)
+    public static PgnGame OfMatch(DateTime date, string white, string black, string? startFen, IReadOnlyList<string> moves, string result, (string Eco, string Name)? opening, string? endLine = null, string? timeControl = null, bool timeForfeit = false)
     {
         var tags = new List<PgnTag>
         {
@@ -89,8 +96,10 @@ public sealed class PgnGame
             tags.Add(new("Opening", name));
         }
 
+        if (timeControl is not null)
+            tags.Add(new(TimeControlTag, timeControl));
         tags.Add(new(HouseRulesTag, HouseRules));
-        tags.Add(new(TerminationTag, result == "*" ? "unterminated" : "normal"));
+        tags.Add(new(TerminationTag, result == "*" ? "unterminated" : timeForfeit ? "time forfeit" : "normal"));
         return new PgnGame(tags, moves, result) { FinalComment = endLine };
     }
 }

@@ -144,7 +144,7 @@ public sealed class MatchKeeper : Component
         written = true;
         if (games is null)
             return;
-        if (games.Write(Pgn.Write(GameOf(controller.Record, result)), DateTime.Now, out var failure) is not null)
+        if (games.Write(Pgn.Write(GameOf(controller.Record, result, session.Clock)), DateTime.Now, out var failure) is not null)
         {
             save?.Clear();
             return;
@@ -164,7 +164,7 @@ public sealed class MatchKeeper : Component
     public void CopyGame()
     {
         if (session?.Record is { } record)
-            Clipboard.SetText(Pgn.Write(GameOf(record, ResultOf(record))));
+            Clipboard.SetText(Pgn.Write(GameOf(record, ResultOf(record), session.Clock)));
     }
 
     // A long path loses its start, so the folder's own name stays in sight; some slack covers
@@ -221,15 +221,25 @@ public sealed class MatchKeeper : Component
             San = record.Moves.Select(m => m.Written).ToList(),
             ElapsedSeconds = match.ElapsedSeconds,
             Looks = looks,
+            Clock = session.Clock is { } clock ? SavedClock.Of(clock, record) : null,
         };
     }
 
-    /// <summary>The game <paramref name="record"/> holds so far as PGN, with <paramref name="result"/>.</summary>
-    public static PgnGame GameOf(MatchRecord record, string result)
+    /// <summary>
+    /// The game <paramref name="record"/> holds so far as PGN, with <paramref name="result"/>; on
+    /// <paramref name="clock"/>, with its time control and each move's <c>%clk</c>, the mover's time after it.
+    /// </summary>
+    public static PgnGame GameOf(MatchRecord record, string result, ChessClock? clock = null)
     {
         var opening = OpeningOf(record);
-        return PgnGame.OfMatch(DateTime.Now, record.White.PgnName, record.Black.PgnName,
-            record.StartFen, record.Moves.Where(m => m.IsComplete).Select(m => m.Written).ToList(), result, opening is null ? null : (opening.Eco, opening.Name), record.End?.Describe());
+        var complete = record.Moves.Where(m => m.IsComplete).ToList();
+        var game = PgnGame.OfMatch(DateTime.Now, record.White.PgnName, record.Black.PgnName,
+            record.StartFen, complete.Select(m => m.Written).ToList(), result, opening is null ? null : (opening.Eco, opening.Name), record.End?.Describe(),
+            clock?.Control.PgnValue, record.End is { Reason: EndReason.TimeForfeit });
+        if (clock is null)
+            return game;
+        var comments = complete.Select((m, i) => i < clock.AfterMoves.Count ? $"[%clk {ClockTimes.PgnClock(clock.AfterMoves[i].Of(m.Side))}]" : null).ToList();
+        return new PgnGame(game.Tags, game.Moves, game.Result) { FinalComment = game.FinalComment, MoveComments = comments };
     }
 
     /// <summary>The opening the match has reached, by its positions so far.</summary>

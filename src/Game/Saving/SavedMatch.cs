@@ -49,6 +49,9 @@ public sealed partial class SavedMatch
     /// <summary>The looks by name ("view", "flipped", …).</summary>
     public IReadOnlyDictionary<string, string> Looks { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>The match's chess clock; null for a match with no clock.</summary>
+    public SavedClock? Clock { get; init; }
+
     /// <summary>The save's text.</summary>
     public string ToJson()
     {
@@ -71,6 +74,8 @@ public sealed partial class SavedMatch
             ["elapsed"] = Math.Min(ElapsedSeconds, MaxElapsedSeconds),
             ["looks"] = looks,
         };
+        if (Clock is not null)
+            root["clock"] = Clock.ToJson();
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
@@ -135,6 +140,8 @@ public sealed partial class SavedMatch
             San = san,
             ElapsedSeconds = elapsed,
             Looks = looks,
+            // A clock this code cannot read leaves a match that still goes on, without one.
+            Clock = SavedClock.Read(root["clock"], moves.Count),
         };
         return null;
     }
