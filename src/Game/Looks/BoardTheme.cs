@@ -30,7 +30,4 @@ public sealed record BoardTheme(Color Light, Color Dark, Color Frame, Color Fram
 
     /// <summary>The board kept in the settings.</summary>
     public static BoardTheme Current => All[LookSettings.Index(LookSettings.BoardTheme)];
-
-    /// <summary>The coordinate sprite of <paramref name="text"/> in this board's colours.</summary>
-    public Sprite Coordinate(string name, string text) => new GlyphSprite(name, text, Coordinates, null, Color.Clear);
 }

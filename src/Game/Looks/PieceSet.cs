@@ -1,5 +1,6 @@
 using Chess.Platform;
 using Chess.Rules;
+using Chess.Scenes.Game;
 
 namespace Chess.Looks;
 
@@ -36,14 +37,11 @@ public sealed class PieceSet
     /// <summary>The 2D picture of <paramref name="type"/> for white or black.</summary>
     public Sprite Picture(PieceType type, bool white) => pictures[2 * (int)type + (white ? 0 : 1)];
 
-    // Today's figures: the outline glyph over an ivory or a charcoal body.
-    private static readonly Color WhiteFill = Color.Hex("#F6F1E6"), WhiteLine = Color.Hex("#2B2622");
-    private static readonly Color BlackFill = Color.Hex("#2F2C29"), BlackLine = Color.Hex("#9A9086");
 
     /// <summary>The sets in the order of <see cref="LookSettings.PieceSet"/>: classic (the first look), solid and print.</summary>
     public static readonly IReadOnlyList<PieceSet> All =
     [
-        new("Classic", Classic, Color.Hex("#F4E6C6"), Color.Hex("#4A403A")),
+        new("Classic", Classic, GamePalette.WhiteSolid, GamePalette.BlackSolid),
         new("Solid", Solid, Color.Hex("#FBF3E4"), Color.Hex("#8A2E2A")),
         new("Print", Print, Color.Hex("#E8E8E8"), Color.Hex("#1E1E1E")),
     ];
@@ -51,14 +49,8 @@ public sealed class PieceSet
     /// <summary>The set kept in the settings.</summary>
     public static PieceSet Current => All[LookSettings.Index(LookSettings.PieceSet)];
 
-    private static Sprite Classic(PieceType type, bool white)
-    {
-        var (solid, outline) = Glyphs(type);
-        var side = white ? "white" : "black";
-        return white
-            ? new GlyphSprite($"{side} {type}", solid, WhiteFill, outline, WhiteLine)
-            : new GlyphSprite($"{side} {type}", solid, BlackFill, outline, BlackLine);
-    }
+    // Today's figures: the outline glyph over an ivory or a charcoal body.
+    private static Sprite Classic(PieceType type, bool white) => FigureArt.Picture(type, white);
 
     // The filled figure with its inner lines cut out, on the outline's halo: cream and a deep red.
     private static Sprite Solid(PieceType type, bool white)
