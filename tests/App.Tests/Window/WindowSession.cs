@@ -36,6 +36,8 @@ internal sealed class WindowSession
             resize() { xdotool windowsize "$wid" "$1" "$2"; sleep 0.8; }
             moveto() { xdotool windowmove "$wid" "$1" "$2"; sleep 0.5; }
             pause() { sleep "$1"; }
+            # Waits, for at most 15 s, until the game's output or log holds $*: a busy machine may be slow to get there.
+            waitfor() { for _ in $(seq 150); do grep -qsF "$*" "$out/stdout" "$out/state/chess/chess.log" && break; sleep 0.1; done; }
             shot() { geometry; echo "$X $Y $WIDTH $HEIGHT" >"$out/$1.geometry"; import -window root -depth 8 "$out/$1.ppm"; import -window root "$out/$1.png"; }
             # Shots $1 until the window's area at $3 $4 (left, top), $5 wide and $6 high, differs from
             # the shot $2 there, for at most 10 s: a busy machine may take several frames to show it.
@@ -110,7 +112,7 @@ internal sealed class WindowSession
     /// <summary>
     /// Starts chess with <paramref name="args"/> and <c>--config-dir</c>, runs <paramref name="steps"/>
     /// (lines such as <c>click 480 550</c>, <c>tap 480 550</c>, <c>key t</c>, <c>tapkey t</c>, <c>key Escape</c>, <c>resize 800 900</c>, <c>moveto 100 50</c>,
-    /// <c>pause 1.5</c>, <c>shot before</c>, <c>shotchanged after before X Y W H</c>; positions in window pixels) and closes the window.
+    /// <c>pause 1.5</c>, <c>waitfor No Player Won</c>, <c>shot before</c>, <c>shotchanged after before X Y W H</c>; positions in window pixels) and closes the window.
     /// </summary>
     public static WindowSession Run(IEnumerable<string> steps, string configDir, params string[] args) =>
         RunOnScreen("1280x800", steps, configDir, args);
