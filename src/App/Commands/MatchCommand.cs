@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Chess.Ai;
+using Chess.Match;
 
 namespace Chess.App;
 
@@ -14,25 +15,27 @@ internal static class MatchCommand
     public const int OpeningPlies = 4;
 
     /// <summary>What one run plays.</summary>
-    internal sealed record Plan(Level First, Level Second, int Games, int Seed, int MaxPlies, long Nodes, string? Against = null)
+    internal sealed record Plan(Level First, Level Second, int Games, int Seed, int MaxPlies, long Nodes, string? Against = null, TimeControl? Time = null)
     {
         /// <summary>Games in the first half; the second half replays their openings with the colours swapped.</summary>
         public int Half => (Games + 1) / 2;
 
-        /// <summary>Plays game <paramref name="game"/> (from 0): its outcome and whether the first level was white.</summary>
-        public (EngineGame.Outcome Outcome, bool FirstIsWhite) Play(int game)
+        /// <summary>Plays game <paramref name="game"/> (from 0): its outcome, whether the first level was white, and on the clock how it ended.</summary>
+        public (EngineGame.Outcome Outcome, bool FirstIsWhite, GameClock? Clock) Play(int game)
         {
             var firstIsWhite = game < Half;
             var (white, black) = firstIsWhite ? (First, Second) : (Second, First);
             var opening = (Seed * 7919) + (game % Half);
             // Against another build, the second level's moves come from that build's bestmove.
             var other = Against is null ? null : OtherBuild.Answer(Against, Second, Nodes);
-            var outcome = new EngineGame(white, black, Nodes, (Seed * 100_003) + (game * 2))
+            var engineGame = new EngineGame(white, black, Nodes, (Seed * 100_003) + (game * 2))
             {
                 WhiteFromFen = firstIsWhite ? null : other,
                 BlackFromFen = firstIsWhite ? other : null,
-            }.Play(opening, OpeningPlies, MaxPlies);
-            return (outcome, firstIsWhite);
+                Clock = Time,
+            };
+            var outcome = engineGame.Play(opening, OpeningPlies, MaxPlies);
+            return (outcome, firstIsWhite, engineGame.ClockLeft is { } left ? GameClock.Of(left, engineGame.Flagged, firstIsWhite) : null);
         }
     }
 
@@ -49,14 +52,16 @@ internal static class MatchCommand
         var shard = new Option<int?>("--shard") { Hidden = true };
         // For measuring: the --black level is played by another build of the game, the program at PATH.
         var against = new Option<string?>("--against") { Hidden = true };
-        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, shard, against };
-        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard), parse.GetValue(against)));
+        var time = TimeOption.Create();
+        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, time, shard, against };
+        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard), parse.GetValue(against), parse.GetValue(time)));
         return command;
     }
 
-    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard, string? against)
+    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard, string? against, string? timeText)
     {
-        if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second) || !NodeBudget.Check(nodes))
+        if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second) || !NodeBudget.Check(nodes)
+            || !TimeOption.TryRead(timeText, out var time))
             return CommandLine.UsageError;
         if (games < 0 || maxPlies < 1 || jobs < 1 || nodes < 0 || seed < 0)
         {
@@ -64,7 +69,7 @@ internal static class MatchCommand
             return CommandLine.UsageError;
         }
 
-        var plan = new Plan(first, second, games, seed, maxPlies, nodes, against);
+        var plan = new Plan(first, second, games, seed, maxPlies, nodes, against, time);
         if (shard is { } index)
             return MatchJobs.RunShard(plan, index, jobs);
         var tally = new MatchTally(first, second);
@@ -73,6 +78,8 @@ internal static class MatchCommand
             return code;
         Console.Out.WriteLine(tally.Summary);
         foreach (var line in tally.LevelLines())
+            Console.Out.WriteLine(line);
+        foreach (var line in tally.ClockLines())
             Console.Out.WriteLine(line);
         return 0;
     }

@@ -26,7 +26,7 @@ internal static class MatchJobs
                 return 1;
             }
 
-            tally.Add(result.Outcome, result.FirstIsWhite);
+            tally.Add(result.Outcome, result.FirstIsWhite, result.Clock);
             progress?.Show(tally.Games, Score(plan, tally));
         }
 
@@ -42,7 +42,8 @@ internal static class MatchJobs
         {
             if (!TryPlay(plan, game, out var result))
                 return 1;
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameLine}{game} {(int)result.Outcome} {(result.FirstIsWhite ? 1 : 0)}"));
+            var clock = result.Clock is { } c ? " " + c.ToLine() : "";
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{GameLine}{game} {(int)result.Outcome} {(result.FirstIsWhite ? 1 : 0)}{clock}"));
             Console.Out.Flush();
         }
 
@@ -71,11 +72,11 @@ internal static class MatchJobs
         {
             worker.OutputDataReceived += (_, e) =>
             {
-                if (e.Data is not { } line || !TryRead(line, out var outcome, out var firstIsWhite))
+                if (e.Data is not { } line || !TryRead(line, out var outcome, out var firstIsWhite, out var clock))
                     return;
                 lock (gate)
                 {
-                    tally.Add(outcome, firstIsWhite);
+                    tally.Add(outcome, firstIsWhite, clock);
                     progress?.Show(tally.Games, Score(plan, tally));
                 }
             };
@@ -106,7 +107,7 @@ internal static class MatchJobs
         return 1;
     }
 
-    private static bool TryPlay(MatchCommand.Plan plan, int game, out (EngineGame.Outcome Outcome, bool FirstIsWhite) result)
+    private static bool TryPlay(MatchCommand.Plan plan, int game, out (EngineGame.Outcome Outcome, bool FirstIsWhite, GameClock? Clock) result)
     {
         try
         {
@@ -134,6 +135,8 @@ internal static class MatchJobs
             "--games", Text(plan.Games), "--seed", Text(plan.Seed), "--max-plies", Text(plan.MaxPlies),
             "--nodes", Text(plan.Nodes), "--jobs", Text(count), "--shard", Text(index),
         ];
+        if (plan.Time is { } time)
+            args.AddRange(["--time", time.ToString()]);
         if (plan.Against is { } against)
             args.AddRange(["--against", against]);
         var info = OwnProgram.With(args) ?? throw new InvalidOperationException("cannot tell which program runs to start it again: play with --jobs 1");
@@ -152,12 +155,15 @@ internal static class MatchJobs
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static bool TryRead(string line, out EngineGame.Outcome outcome, out bool firstIsWhite)
+    private static bool TryRead(string line, out EngineGame.Outcome outcome, out bool firstIsWhite, out GameClock? clock)
     {
         outcome = default;
         firstIsWhite = false;
+        clock = null;
         var parts = line.Split(' ');
-        if (parts.Length != 4 || parts[0] + " " != GameLine || !int.TryParse(parts[2], out var kind) || !Enum.IsDefined((EngineGame.Outcome)kind))
+        if (parts.Length < 4 || parts[0] + " " != GameLine || !int.TryParse(parts[2], out var kind) || !Enum.IsDefined((EngineGame.Outcome)kind))
+            return false;
+        if (parts.Length > 4 && (clock = GameClock.FromLine(parts[4..])) is null)
             return false;
         outcome = (EngineGame.Outcome)kind;
         firstIsWhite = parts[3] == "1";

@@ -30,10 +30,25 @@ internal sealed class MatchTally(Level first, Level second)
     /// <summary>Games the second level won.</summary>
     public int SecondWon { get; private set; }
 
-    /// <summary>Counts one game, in which the first level played white when <paramref name="firstIsWhite"/>.</summary>
-    public void Add(EngineGame.Outcome outcome, bool firstIsWhite)
+    // Each level's time left at the end of the games on the clock, and its losses on time.
+    private readonly List<double> firstLeft = [], secondLeft = [];
+    private int firstFlagged, secondFlagged;
+
+    /// <summary>
+    /// Counts one game, in which the first level played white when <paramref name="firstIsWhite"/>;
+    /// <paramref name="clock"/> is how its clocks ended, null for a game without one.
+    /// </summary>
+    public void Add(EngineGame.Outcome outcome, bool firstIsWhite, GameClock? clock = null)
     {
         Games++;
+        if (clock is { } c)
+        {
+            firstLeft.Add(c.FirstLeft);
+            secondLeft.Add(c.SecondLeft);
+            firstFlagged += c.FirstFlagged ? 1 : 0;
+            secondFlagged += c.SecondFlagged ? 1 : 0;
+        }
+
         switch (outcome)
         {
             case EngineGame.Outcome.WhiteWon:
@@ -55,6 +70,19 @@ internal sealed class MatchTally(Level first, Level second)
 
     /// <summary>The summary line.</summary>
     public string Summary => $"games: {Games}, white won: {WhiteWon}, black won: {BlackWon}, no winner: {NoWinner}, unfinished: {Unfinished}";
+
+    /// <summary>On the clock, a line per level: its losses on time and the time it had left at the end (least, mean); nothing without a clock.</summary>
+    public IEnumerable<string> ClockLines()
+    {
+        if (firstLeft.Count == 0)
+            yield break;
+        var same = first == second;
+        string Name(Level level, string which) => same ? $"{Levels.Title(level)} ({which})" : Levels.Title(level);
+        string Line(string name, int flagged, List<double> left) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{name}: lost on time {flagged} of {left.Count}, time left at the end: least {left.Min():0.0} s, mean {left.Average():0.0} s, most {left.Max():0.0} s");
+        yield return Line(Name(first, "white in the first half"), firstFlagged, firstLeft);
+        yield return Line(Name(second, "black in the first half"), secondFlagged, secondLeft);
+    }
 
     /// <summary>The levels' lines: wins of each, then the Elo difference with its 95% interval.</summary>
     public IEnumerable<string> LevelLines()

@@ -36,6 +36,18 @@ public sealed class EngineGame
     /// <summary>Black's moves from outside, as <see cref="WhiteFromFen"/> for white.</summary>
     public Func<string, string>? BlackFromFen { get; init; }
 
+    /// <summary>
+    /// The match's time control; null for none. On the clock each level's thinking costs its own
+    /// time (measured, as the frames would) and the deep levels share their time out with the time manager.
+    /// </summary>
+    public TimeControl? Clock { get; init; }
+
+    /// <summary>On the clock, both sides' time at the end of the last match played; null without one.</summary>
+    public ClockTimes? ClockLeft { get; private set; }
+
+    /// <summary>The side whose time ran out in the last match played, or null.</summary>
+    public Record.Side? Flagged { get; private set; }
+
     /// <summary>True to keep every position of the match as FEN in <see cref="Positions"/> (for the tuning tool's data).</summary>
     public bool KeepPositions { get; init; }
 
@@ -79,6 +91,8 @@ public sealed class EngineGame
     {
         played.Clear();
         positions.Clear();
+        ClockLeft = null;
+        Flagged = null;
         host = new HeadlessHost(log: new NullLog());
         try
         {
@@ -92,15 +106,21 @@ public sealed class EngineGame
                 host.Register(SceneList.GamePlay, () => GamePlayScene.Build(start));
             }
 
-            host.Load(SceneList.GamePlay, new MatchSetup());
+            host.Load(SceneList.GamePlay, new MatchSetup { TimeControl = Clock });
             var controller = GameController.Instance;
+            var (whiteLimits, blackLimits) = (white.Limits, black.Limits);
+            var (whiteClock, blackClock) = (new ClockedSearch(), new ClockedSearch());
             controller.playerOne.modSquareTableValue = 7;
             controller.playerTwo.modSquareTableValue = 0;
             var random = new Random(openingSeed);
             for (var ply = 0; ; ply++)
             {
+                if (controller.Clock is { } ended)
+                    ClockLeft = ended.Now;
                 if (controller.victoryCanvas.ActiveSelf)
                 {
+                    if (controller.Record.End is { Reason: Record.EndReason.TimeForfeit })
+                        Flagged = controller.Record.SideToMove;
                     return controller.Record.End is { NoWinner: true } ? Outcome.NoWinner
                         : ReferenceEquals(controller.actualPlayer, controller.playerOne) ? Outcome.BlackWon : Outcome.WhiteWon;
                 }
@@ -113,9 +133,25 @@ public sealed class EngineGame
                 var isWhite = ReferenceEquals(mover, controller.playerOne);
                 var outside = isWhite ? WhiteFromFen : BlackFromFen;
                 var level = isWhite ? white : black;
+                if (controller.Clock is { } clock && level.Level is Level.Hard or Level.Master)
+                {
+                    var timing = isWhite ? whiteClock : blackClock;
+                    level.Limits = timing.Limits(level.Level, isWhite ? whiteLimits : blackLimits, clock.Left(controller.Record.SideToMove), clock.Control.IncrementSeconds);
+                    level.Iteration = timing.KeepSearching;
+                }
+
+                var thinking = System.Diagnostics.Stopwatch.StartNew();
                 var choice = ply < openingPlies ? RandomMove(mover, random)
                     : outside is not null ? FromOutside(controller, mover, other, ply, outside)
                     : level.Choose(mover, other, ply);
+                // The thought took its time on the mover's clock, as the frames would have seen it.
+                if (controller.Clock is not null)
+                {
+                    host.Step(thinking.Elapsed.TotalSeconds);
+                    if (controller.victoryCanvas.ActiveSelf)
+                        continue;
+                }
+
                 // A level that claims does so as a person at the board would: asks, then says yes.
                 if (ply >= openingPlies && outside is null && controller.Record.NoProgress && NoProgressClaim.Wants(level.Level, level.Last))
                 {

@@ -36,6 +36,9 @@ public sealed class Opponent
     /// <summary>The level.</summary>
     public Level Level { get; }
 
+    /// <summary>Asked after each iteration of a deep search whether to go on (a clock's time manager); null for the limits alone.</summary>
+    public Func<SearchIteration, bool>? Iteration { get; set; }
+
     /// <summary>What the last deep or Easy choice found; null after a Normal one.</summary>
     public SearchResult? Last { get; private set; }
 
@@ -62,6 +65,7 @@ public sealed class Opponent
         // its table and the positions it has seen stay with it.
         deep ??= new DeepSearch(Level == Level.Easy ? 4 : 20);
         deep.Load(mover, other);
+        deep.Iteration = Iteration;
         Last = Level == Level.Easy ? deep.Shallow(random, EasySpread) : deep.Search(Varied(Limits, ply));
         return Last is { } found ? Find(mover, found.From, found.To) : null;
     }

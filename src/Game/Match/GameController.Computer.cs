@@ -18,6 +18,9 @@ public sealed partial class GameController
     public SearchLimits searchLimits;
 
     private Random variety = new();
+
+    // The computer's time management on the clock, made at its first move there.
+    private ClockedSearch? clocked;
     private Opponent? easy;
 
     /// <summary>True while a search on the worker looks for the computer's move.</summary>
@@ -72,7 +75,20 @@ public sealed partial class GameController
         var limits = record.Moves.Count < Opponent.VariedPlies
             ? searchLimits with { Spread = Opponent.OpeningSpread, Seed = variety.Next() }
             : searchLimits;
-        Session.Computer.Start(s => s.Load(actualPlayer, otherPlayer), limits, ComputerMoveFound, ComputerSearchFailed);
+        // On the clock the time manager shares out the time left instead of the level's fixed time.
+        Func<SearchIteration, bool>? iteration = null;
+        if (Clock is { } clock)
+        {
+            clocked ??= new ClockedSearch();
+            limits = clocked.Limits(level, limits, clock.Left(record.SideToMove), clock.Control.IncrementSeconds);
+            iteration = clocked.KeepSearching;
+        }
+
+        Session.Computer.Start(s =>
+        {
+            s.Load(actualPlayer, otherPlayer);
+            s.Iteration = iteration;
+        }, limits, ComputerMoveFound, ComputerSearchFailed);
     }
 
     // Back on the loop. A search cancelled by leaving the match, or overtaken, moves nothing. Where

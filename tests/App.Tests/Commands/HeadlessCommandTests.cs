@@ -77,6 +77,7 @@ public sealed class HeadlessCommandTests
     [InlineData("play", "--two-players", "--time", "5+61")]
     [InlineData("play", "--two-players", "--time", "5")]
     [InlineData("play", "--two-players", "--time", "-1+2")]
+    [InlineData("match", "--white", "hard", "--black", "easy", "--time", "3+")]
     public void Bad_input_gets_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);

@@ -21,4 +21,25 @@ public sealed class MatchTallyTests
         Assert.Equal($"Hard - Easy: {Elo.Describe(1, 3, 0)}", lines[2]);
         Assert.StartsWith("Hard - Easy: +89 Elo", lines[2]);
     }
+
+    [Fact]
+    public void On_the_clock_each_level_gets_its_losses_on_time_and_time_left_from_its_own_colour()
+    {
+        var tally = new MatchTally(Level.Master, Level.Hard);
+        // White (Master in the first half) ran out; in the second half Master plays black.
+        var lines = new[]
+        {
+            GameClock.Of(new Chess.Match.ClockTimes(0, 12.5), Chess.Record.Side.White, firstIsWhite: true),
+            GameClock.Of(new Chess.Match.ClockTimes(30, 4), null, firstIsWhite: false),
+        }.Select(c => GameClock.FromLine(c.ToLine().Split(' '))!.Value).ToList();
+        tally.Add(EngineGame.Outcome.BlackWon, true, lines[0]);
+        tally.Add(EngineGame.Outcome.WhiteWon, false, lines[1]);
+
+        Assert.Equal(
+            ["Master: lost on time 1 of 2, time left at the end: least 0.0 s, mean 2.0 s, most 4.0 s",
+             "Hard: lost on time 0 of 2, time left at the end: least 12.5 s, mean 21.3 s, most 30.0 s"],
+            tally.ClockLines());
+        Assert.Empty(new MatchTally(Level.Hard, Level.Easy).ClockLines());
+        Assert.Null(GameClock.FromLine(["1.5", "x", "0", "0"]));
+    }
 }

@@ -1,3 +1,4 @@
+using Chess.Ai;
 using Chess.Game.Tests.Support;
 using Chess.Match;
 using Chess.Platform;
@@ -141,5 +142,46 @@ public sealed class ClockTests
         match.Host.RunFor(2);
         Assert.Null(match.Controller.Clock);
         Assert.Equal("", match.Host.World.Find("WhiteClock")!.GetComponent<UiText>()!.Text);
+    }
+
+    /// <summary>The computer's move on the clock is timed by the manager; Hard never longer than its own time, and without a clock both keep theirs.</summary>
+    [Theory]
+    [InlineData(Level.Master, "1+0", 6000, 7000)]
+    [InlineData(Level.Master, "15+10", 100000, 140000)]
+    [InlineData(Level.Hard, "1+0", 480, 480)]
+    [InlineData(Level.Master, null, 1980, 1980)]
+    [InlineData(Level.Hard, null, 480, 480)]
+    public void The_computer_on_the_clock_takes_the_time_managers_limit(Level level, string? control, int leastMs, int mostMs)
+    {
+        TimeControl? parsed = control is null ? null : TimeControl.TryParse(control, out var c) ? c : throw new ArgumentException(control);
+        using var match = MatchScene.Of(new MatchSetup { VsComputer = true, Level = level, PersonPlaysBlack = false, TimeControl = parsed });
+        var asked = new List<(SearchLimits Limits, bool Managed)>();
+        match.Controller.Session.Computer.run = (search, limits, _) =>
+        {
+            asked.Add((limits, search.Iteration is not null));
+            return null;
+        };
+        match.Press("e2");
+        match.Press("e4");
+        match.Host.RunFor(1);
+        match.Controller.Session.Computer.Task?.Wait();
+
+        var (limits, managed) = Assert.Single(asked);
+        Assert.InRange(limits.Time.TotalMilliseconds, leastMs, mostMs);
+        Assert.Equal(control is not null, managed);
+    }
+
+    /// <summary>However little is left, the computer's limit stays inside it.</summary>
+    [Theory]
+    [InlineData(Level.Master, 0.05, 0)]
+    [InlineData(Level.Master, 0.5, 0)]
+    [InlineData(Level.Master, 2, 0)]
+    [InlineData(Level.Master, 1, 2)]
+    [InlineData(Level.Hard, 0.3, 0)]
+    public void Short_time_gives_a_short_limit(Level level, double left, int increment)
+    {
+        var limits = new ClockedSearch().Limits(level, Levels.LimitsFor(level), left, increment);
+        Assert.True(limits.Time > TimeSpan.Zero);
+        Assert.True(limits.Time.TotalSeconds < left / 2, $"{limits.Time} of {left} s");
     }
 }
