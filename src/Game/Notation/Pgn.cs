@@ -52,6 +52,9 @@ public static partial class Pgn
         for (var i = 0; i < game.Moves.Count; i++)
         {
             var moveComment = i < game.MoveComments.Count ? game.MoveComments[i] : null;
+            // A move has one comment: the last one's also holds how the game ended.
+            if (i == game.Moves.Count - 1 && moveComment is { Length: > 0 } && game.FinalComment is { Length: > 0 } ending)
+                moveComment += " " + ending;
             if (white)
                 yield return $"{number}. {game.Moves[i]}";
             else
@@ -64,12 +67,12 @@ public static partial class Pgn
         }
 
         // A brace would end the comment early.
-        if (game.FinalComment is { Length: > 0 } comment)
+        if (game.FinalComment is { Length: > 0 } comment && !HasComment(game, game.Moves.Count - 1))
             yield return $"{{{comment.Replace('}', ')')}}}";
         yield return game.Result;
     }
 
-    private static bool HasComment(PgnGame game, int index) => index < game.MoveComments.Count && game.MoveComments[index] is { Length: > 0 };
+    private static bool HasComment(PgnGame game, int index) => index >= 0 && index < game.MoveComments.Count && game.MoveComments[index] is { Length: > 0 };
 
     private static string Escape(string value) => value.Replace("\\", "\\\\").Replace("\"", "\\\"");
 }

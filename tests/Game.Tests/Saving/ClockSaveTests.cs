@@ -85,7 +85,7 @@ public sealed class ClockSaveTests : IDisposable
         var pgn = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(dir, "games"))));
         Assert.Contains("[TimeControl \"60+0\"]", pgn);
         Assert.Contains("[Termination \"time forfeit\"]", pgn);
-        Assert.Contains("1. e4 {[%clk 0:00:55]} 1... e5 {[%clk 0:00:57]}", pgn);
+        Assert.Contains("1. e4 {[%clk 0:00:55]} 1... e5 {[%clk 0:00:57] Black wins on time} 0-1", pgn);
         Assert.True(Pgn.TryRead(pgn, out var game, out var error), error);
         Assert.Equal(["e4", "e5"], game.Moves);
         Assert.Equal("0-1", game.Result);
