@@ -69,7 +69,8 @@ public sealed class PieceSet
         return new GlyphSprite($"{(white ? "white" : "black")} {type}", white ? outline : solid, Color.Hex("#141414"), null, Color.Clear);
     }
 
-    private static (string Solid, string Outline) Glyphs(PieceType type) => type switch
+    /// <summary>The font's filled and outlined figures of a piece type.</summary>
+    internal static (string Solid, string Outline) Glyphs(PieceType type) => type switch
     {
         PieceType.KING => ("\u265A", "\u2654"),
         PieceType.QUEEN => ("\u265B", "\u2655"),

@@ -23,7 +23,7 @@ public static class FigureArt
     /// <summary>The 2D picture of a figure of <paramref name="type"/> for white or black.</summary>
     public static GlyphSprite Picture(PieceType type, bool white)
     {
-        var (solid, outline) = Glyphs(type);
+        var (solid, outline) = Looks.PieceSet.Glyphs(type);
         var side = white ? "white" : "black";
         return white
             ? new GlyphSprite($"{side} {type}", solid, GamePalette.WhiteFill, outline, GamePalette.WhiteLine)
@@ -87,16 +87,6 @@ public static class FigureArt
         });
         return template;
     }
-
-    private static (string Solid, string Outline) Glyphs(PieceType type) => type switch
-    {
-        PieceType.KING => ("\u265A", "\u2654"),
-        PieceType.QUEEN => ("\u265B", "\u2655"),
-        PieceType.ROOK => ("\u265C", "\u2656"),
-        PieceType.BISHOP => ("\u265D", "\u2657"),
-        PieceType.KNIGHT => ("\u265E", "\u2658"),
-        _ => ("\u265F", "\u2659"),
-    };
 
     private static void Solid(GameObject look3D, PieceType type, Material material)
     {
