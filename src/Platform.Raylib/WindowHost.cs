@@ -171,14 +171,27 @@ public static class WindowHost
         }
     }
 
+    // A scene left behind (a match's search tables of 25 MB among it) is garbage, but this window
+    // allocates so little that a full collection seldom comes, and what one frees stays committed:
+    // the resident size climbed by a table or two a match. A scene change is a long frame anyway.
+    private static void ReturnLeftScene() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames, RaylibWindowDevice device)
     {
         // Measuring frame times wants every frame drawn as fast as it can be.
         var loop = new FrameLoop(engine, device) { Continuous = frames is not null };
         var announced = false;
         var recorded = 0L;
+        var scene = engine.SceneLoadedAt;
         while (loop.Tick())
         {
+            if (engine.SceneLoadedAt != scene)
+            {
+                scene = engine.SceneLoadedAt;
+                ReturnLeftScene();
+            }
+
             if (loop.FramesRun != recorded)
             {
                 recorded = loop.FramesRun;
