@@ -1,4 +1,5 @@
 using Chess.Ai;
+using Chess.Rules;
 using Chess.Saving;
 using Chess.Shell;
 
@@ -46,6 +47,9 @@ public sealed record MatchSetup
 
     /// <summary>A continued match's clock times when it was left; null for a clock that starts anew.</summary>
     public ClockTimes? ClockNow { get; init; }
+
+    /// <summary>The rules the match is played by; the game's own unless a match asks for the standard ones.</summary>
+    public RuleSet Rules { get; init; } = RuleSet.House;
 
     /// <summary>True when this match continues the save (Continue); a new match first sets an earlier save aside as PGN.</summary>
     public bool ContinuesSave { get; init; }
