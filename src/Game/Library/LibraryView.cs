@@ -294,7 +294,7 @@ public sealed class LibraryView : Component
             return $"{date}   {game.Source}: {game.Problem}";
         var reason = game.Reason.Length > 0 ? $", {game.Reason}" : "";
         var save = game.IsSave ? " (saved, to continue)" : "";
-        return $"{date}   {game.White} \u2013 {game.Black}   {game.Result}{reason}{save}   {game.MoveCount} moves   {OpeningText(game)}";
+        return $"{date}   {game.White} \u2013 {game.Black}   {game.Result}{reason}{save}   {game.MoveCount} {(game.MoveCount == 1 ? "move" : "moves")}   {OpeningText(game)}";
     }
 
     private static string OpeningText(LibraryGame game) => game.Opening is { } o ? $"{o.Eco} {o.Name}".Trim() : "";

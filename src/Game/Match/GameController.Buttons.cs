@@ -22,11 +22,15 @@ public sealed partial class GameController
     /// <summary>The leave pop-up's line while no move has been made: nothing is written.</summary>
     public const string NothingToSave = "No move was made: nothing is saved.";
 
+    /// <summary>The leave pop-up's line in a window whose games are open in another window: it writes no file.</summary>
+    public const string NotSavedHere = "The match ends; this window saves nothing.";
+
     // The line promises a saved game only when the keeper will write one.
     private void OpenExitPopUp()
     {
         if (exitMessage is not null)
-            exitMessage.Text = record is { Moves.Count: > 0 } ? SavedOnLeave : NothingToSave;
+            exitMessage.Text = Engine.Require.DataDirectoryInUse is not null ? NotSavedHere
+                : record is { Moves.Count: > 0 } ? SavedOnLeave : NothingToSave;
         ExitPopUp.SetActive(true);
     }
 

@@ -57,11 +57,11 @@ public sealed class LibraryTests : IDisposable
 
         Assert.Equal(["match.json", FoolsMate, "2026-12-22_090000.pgn", "2026-12-20_100000.pgn", "club.pgn", "club.pgn", "picture.pgn"], library.Games.Select(g => g.Source));
         var rows = library.Games.Select(LibraryView.RowText).ToList();
-        Assert.Contains("Player \u2013 Computer   *, unfinished (saved, to continue)   1 moves", rows[0]);
+        Assert.Contains("Player \u2013 Computer   *, unfinished (saved, to continue)   1 move ", rows[0]);
         Assert.Contains("Player \u2013 Player   0-1, checkmate   2 moves", rows[1]);
         Assert.Contains("move 2. Ke3 is not legal here", rows[2]);
         Assert.Contains("Carlsen \u2013 Doe   *, unfinished   2 moves", rows[4]);
-        Assert.Contains("Roe \u2013 Poe   1-0, resigned   1 moves", rows[5]);
+        Assert.Contains("Roe \u2013 Poe   1-0, resigned   1 move ", rows[5]);
         Assert.Contains("picture.pgn: not a text file", rows[6]);
         Assert.Equal("Player \u2013 Computer (Hard)", host!.World.Find("LibraryRow3")!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text.Split("   ")[1]);
         Assert.Equal(before, GameFileNames().Select(n => File.ReadAllBytes(Path.Combine(dir, "games", n))));

@@ -221,6 +221,19 @@ public sealed class MatchKeeperTests : IDisposable
     }
 
     [Fact]
+    public void A_second_window_does_not_promise_a_saved_game_on_leaving()
+    {
+        using var first = FolderLock.TryTake(dir);
+        using var match = MatchScene.Kept(dir);
+        match.PressMove("e2e4");
+        match.Host.RunFor(2);
+        match.Host.PressBack();
+
+        Assert.True(match.Controller.ExitPopUp.ActiveSelf);
+        Assert.Equal(GameController.NotSavedHere, match.Controller.exitMessage!.Text);
+    }
+
+    [Fact]
     public void A_new_match_while_a_save_exists_first_writes_the_saved_game_and_Ctrl_C_copies_the_game()
     {
         new SaveFile(dir, new CapturingLog()).Write(new SavedMatch { VsComputer = true, Moves = ["d2d4", "d7d5"], San = ["d4", "d5"], ElapsedSeconds = 5 });
