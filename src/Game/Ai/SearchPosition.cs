@@ -355,11 +355,13 @@ internal sealed partial class SearchPosition
         if (queenReady)
             return;
         queenReady = true;
-        var controller = GameController.Instance;
-        var table = controller.queenSquareTableValues.squareValues;
+        var (value, table) = PromotionQueen ?? (GameController.Instance.queenValue, GameController.Instance.queenSquareTableValues);
         for (var s = 0; s < 2; s++)
-            FillPsq((MaxSlots + s) * 64, controller.queenValue, table, mirrors[s]);
+            FillPsq((MaxSlots + s) * 64, value, table.squareValues, mirrors[s]);
     }
+
+    /// <summary>The queen a promotion makes, its value and table; null for the match controller's.</summary>
+    public (int Value, SquareTableValues Table)? PromotionQueen { get; set; }
 
     private readonly int[] mirrors = new int[2];
     private bool ownEnds;

@@ -17,11 +17,17 @@ public sealed class ReplayBoard
 
     private readonly Square[,] board = new Square[8, 8];
     private readonly Player white, black;
+    private readonly IReadOnlyDictionary<PieceType, SquareTableValues>? tables;
     private int fullmove, halfmove;
 
-    /// <summary>The position of <paramref name="start"/>, white's and black's moves listed for the side to move.</summary>
-    public ReplayBoard(FenPosition start)
+    /// <summary>
+    /// The position of <paramref name="start"/>, white's and black's moves listed for the side to
+    /// move. With <paramref name="tables"/> the pieces carry their values and positional tables, as
+    /// a match's do, so that a search can read the position; without, they carry none.
+    /// </summary>
+    public ReplayBoard(FenPosition start, IReadOnlyDictionary<PieceType, SquareTableValues>? tables = null)
     {
+        this.tables = tables;
         for (var y = 0; y < 8; y++)
         {
             for (var x = 0; x < 8; x++)
@@ -163,13 +169,17 @@ public sealed class ReplayBoard
         }
     }
 
-    private static Piece Template(PieceType type) => type switch
+    private Piece Template(PieceType type)
     {
-        PieceType.PAWN => new Pawn(null, 0, NoTable),
-        PieceType.KNIGHT => new Knight(null, 0, NoTable),
-        PieceType.BISHOP => new Bishop(null, 0, NoTable),
-        PieceType.ROOK => new Rook(null, 0, NoTable),
-        PieceType.QUEEN => new Queen(null, 0, NoTable),
-        _ => new King(null, 0, NoTable),
-    };
+        var (value, table) = tables is null ? (0, NoTable) : (PieceValues.Of(type), tables[type]);
+        return type switch
+        {
+            PieceType.PAWN => new Pawn(null, value, table),
+            PieceType.KNIGHT => new Knight(null, value, table),
+            PieceType.BISHOP => new Bishop(null, value, table),
+            PieceType.ROOK => new Rook(null, value, table),
+            PieceType.QUEEN => new Queen(null, value, table),
+            _ => new King(null, value, table),
+        };
+    }
 }

@@ -1,0 +1,180 @@
+using Chess.Ai;
+using Chess.Notation;
+using Chess.Rules;
+
+namespace Chess.Analysis;
+
+/// <summary>
+/// The engine's view of one position at a time, for a board that shows an evaluation: a deep
+/// search on a worker thread, on its own copy of a position read from FEN (never the match's
+/// pieces or its controller), that reports each finished iteration and then the next best moves,
+/// found by searching the root again with the better ones left out. A new position cancels the
+/// search of the last one; what that one found is never reported after it.
+/// </summary>
+/// <remarks>
+/// <see cref="Analyse"/>, <see cref="Stop"/> and the reports run on the frame loop; the search
+/// runs on one worker at a time, the next one queued behind a cancelled one.
+/// </remarks>
+public sealed class PositionAnalysis
+{
+    private static readonly Lazy<Dictionary<PieceType, SquareTableValues>> Tables = new(PositionalTables.Load);
+
+    private readonly Action<Action> post;
+    private readonly DeepSearch search;
+    private CancellationTokenSource? wanted;
+
+    /// <summary>
+    /// An analysis whose reports reach the frame loop through <paramref name="post"/> (the engine's
+    /// post); its search has a table of 2^<paramref name="tableBits"/> entries.
+    /// </summary>
+    public PositionAnalysis(Action<Action> post, int tableBits = 20)
+    {
+        this.post = post;
+        search = new DeepSearch(tableBits);
+    }
+
+    /// <summary>How long the best move is searched for; a limit the search reaches alone (a depth, a count of moves) makes it repeatable.</summary>
+    public SearchLimits Limits { get; set; } = new(Time: TimeSpan.FromSeconds(3));
+
+    /// <summary>The most time each next best move is searched for, to the depth the best one reached.</summary>
+    public TimeSpan NextTime { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>How many of the best moves are looked for.</summary>
+    public int LineCount { get; set; } = 3;
+
+    /// <summary>The position analysed now, or null.</summary>
+    public string? Fen { get; private set; }
+
+    /// <summary>The last report delivered: it stays until the next position's first one replaces it, so a view never goes blank between two.</summary>
+    public AnalysisReport? Latest { get; private set; }
+
+    /// <summary>True while a search runs whose reports are still wanted.</summary>
+    public bool IsRunning => wanted is not null;
+
+    /// <summary>Searches started, cancelled or not; tests count them.</summary>
+    public int Started { get; private set; }
+
+    /// <summary>The last worker queued; tests wait for it.</summary>
+    public Task? Task { get; private set; }
+
+    /// <summary>Raised on the frame loop with each report delivered.</summary>
+    public event Action<AnalysisReport>? Reported;
+
+    /// <summary>
+    /// Analyses <paramref name="fen"/> from now on; the search of another position is cancelled. The
+    /// same position again changes nothing. A text that is no position stops the analysis.
+    /// </summary>
+    public void Analyse(string fen)
+    {
+        if (fen == Fen && (wanted is not null || Latest?.Fen == fen))
+            return;
+        Cancel();
+        Fen = fen;
+        if (!Notation.Fen.TryParse(fen, out var start, out _))
+            return;
+        // Built here: the rules' listing touches process-wide flags the frame loop owns.
+        var board = new ReplayBoard(start, Tables.Value);
+        var cancel = wanted = new CancellationTokenSource();
+        Started++;
+        if (board.NoMove)
+        {
+            Deliver(cancel, new AnalysisReport(fen, board.WhiteToMove, [], Finished: true));
+            return;
+        }
+
+        var job = new Job(fen, board.WhiteToMove, board.ToMove, board.Other, Limits, NextTime, LineCount, cancel);
+        // One search object, one search: the next waits for the cancelled one to see its token.
+        Task = (Task ?? System.Threading.Tasks.Task.CompletedTask).ContinueWith(_ => Run(job), TaskScheduler.Default);
+    }
+
+    /// <summary>Stops the analysis: nothing more is reported and the last report is forgotten.</summary>
+    public void Stop()
+    {
+        Cancel();
+        Fen = null;
+        Latest = null;
+    }
+
+    private void Cancel()
+    {
+        wanted?.Cancel();
+        wanted = null;
+    }
+
+    private sealed record Job(string Fen, bool WhiteToMove, Player Mover, Player Other, SearchLimits Limits, TimeSpan NextTime, int LineCount, CancellationTokenSource Cancel);
+
+    // On the worker: the best move with a report per iteration, then each next best one.
+    private void Run(Job job)
+    {
+        var token = job.Cancel.Token;
+        if (token.IsCancellationRequested)
+            return;
+        var lines = new List<AnalysisLine>();
+        try
+        {
+            SearchIteration? last = null;
+            Load(job);
+            search.Iteration = iteration =>
+            {
+                last = iteration;
+                if (token.IsCancellationRequested)
+                    return false;
+                Post(job, [AnalysisLine.Of(iteration.Score, iteration.Depth, iteration.Line)], false);
+                return true;
+            };
+            var best = search.Search(job.Limits, token);
+            if (best is null || last is null || token.IsCancellationRequested)
+                return;
+            lines.Add(AnalysisLine.Of(last.Score, last.Depth, last.Line));
+            for (var k = 1; k < job.LineCount; k++)
+            {
+                Load(job);
+                search.LeaveOut(lines.Select(l => (l.From, l.To)));
+                if (search.RootMoveCount == 0)
+                    break;
+                last = null;
+                search.Iteration = iteration =>
+                {
+                    last = iteration;
+                    return !token.IsCancellationRequested;
+                };
+                var limits = job.Limits with { Depth = Math.Max(1, best.Value.Depth), Time = job.NextTime };
+                if (search.Search(limits, token) is null || last is null || token.IsCancellationRequested)
+                    return;
+                lines.Add(AnalysisLine.Of(last.Score, last.Depth, last.Line));
+                if (k < job.LineCount - 1)
+                    Post(job, [.. lines], false);
+            }
+        }
+        finally
+        {
+            search.Iteration = null;
+        }
+
+        Post(job, lines, true);
+    }
+
+    // A fresh game each time: the searches of a position must not take each other's moves for repetitions.
+    private void Load(Job job)
+    {
+        search.ForgetGame();
+        search.PromotionQueen = (PieceValues.Queen, Tables.Value[PieceType.QUEEN]);
+        search.Load(job.Mover, job.Other, ownEnds: true);
+    }
+
+    private void Post(Job job, IReadOnlyList<AnalysisLine> lines, bool finished)
+    {
+        var report = new AnalysisReport(job.Fen, job.WhiteToMove, lines, finished);
+        post(() => Deliver(job.Cancel, report));
+    }
+
+    private void Deliver(CancellationTokenSource cancel, AnalysisReport report)
+    {
+        if (!ReferenceEquals(wanted, cancel) || cancel.IsCancellationRequested)
+            return;
+        Latest = report;
+        if (report.Finished)
+            wanted = null;
+        Reported?.Invoke(report);
+    }
+}
