@@ -14,13 +14,13 @@ internal sealed class HeadlessMatch : IDisposable
 {
     private readonly HeadlessHost host;
 
-    private HeadlessMatch(FenPosition? position)
+    private HeadlessMatch(FenPosition? position, RuleSet rules)
     {
         Position = position;
         host = new HeadlessHost(log: new NullLog());
         host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
         // Two persons at the board: loading the scene makes that the mode.
-        host.Register(SceneList.GamePlay, () => GamePlayScene.Build(new MatchSetup(), position));
+        host.Register(SceneList.GamePlay, () => GamePlayScene.Build(new MatchSetup { Rules = rules }, position));
         try
         {
             host.Load(SceneList.GamePlay);
@@ -41,8 +41,8 @@ internal sealed class HeadlessMatch : IDisposable
     /// <summary>The match controller.</summary>
     public GameController Controller { get; }
 
-    /// <summary>Starts a match from <paramref name="position"/> (null: the opening).</summary>
-    public static HeadlessMatch Start(FenPosition? position) => new(position);
+    /// <summary>Starts a match from <paramref name="position"/> (null: the opening) played by <paramref name="rules"/>.</summary>
+    public static HeadlessMatch Start(FenPosition? position, RuleSet rules = RuleSet.House) => new(position, rules);
 
     /// <summary>A count from the current position, on a copy of the real board.</summary>
     public Perft Perft() =>

@@ -3,23 +3,24 @@ using Chess.Notation;
 
 namespace Chess.App;
 
-/// <summary><c>chess moves [--san] [--fen FEN]</c>: the legal moves of the side to move, one per line.</summary>
+/// <summary><c>chess moves [--san] [--fen FEN] [--rules house|standard]</c>: the legal moves of the side to move, one per line.</summary>
 internal static class MovesCommand
 {
     public static Command Build()
     {
         var fen = FenOption.Create();
         var san = new Option<bool>("--san") { Description = "Write the moves in standard algebraic notation (Nf3, exd5, O-O, e8=Q+)." };
-        var command = new Command("moves", "List the legal moves of the side to move, in the game's own order.") { fen, san };
-        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(san)));
+        var rules = RulesOption.Create("The rules whose moves to list");
+        var command = new Command("moves", "List the legal moves of the side to move, in the game's own order.") { fen, san, rules };
+        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(san), parse.GetValue(rules)));
         return command;
     }
 
-    private static int Run(string? fenText, bool san)
+    private static int Run(string? fenText, bool san, string? rulesText)
     {
-        if (!FenOption.TryRead(fenText, out var position))
+        if (!RulesOption.TryRead(rulesText, out var rules) || !FenOption.TryRead(fenText, out var position))
             return CommandLine.UsageError;
-        using var match = HeadlessMatch.Start(position);
+        using var match = HeadlessMatch.Start(position, rules);
         var output = new StringWriter();
         var side = match.Controller.actualPlayer;
         var other = match.Controller.otherPlayer;

@@ -5,7 +5,7 @@ using Chess.Rules;
 
 namespace Chess.App;
 
-/// <summary><c>chess perft DEPTH [--fen FEN] [--divide]</c>: the number of positions DEPTH plies deep.</summary>
+/// <summary><c>chess perft DEPTH [--fen FEN] [--divide] [--rules house|standard]</c>: the number of positions DEPTH plies deep.</summary>
 internal static class PerftCommand
 {
     /// <summary>The deepest count allowed: deeper ones would run for years (and recurse that deep).</summary>
@@ -16,8 +16,9 @@ internal static class PerftCommand
         var depth = new Argument<int>("DEPTH") { Description = $"Plies to look ahead (0 to {MaxDepth})." };
         var fen = FenOption.Create();
         var divide = new Option<bool>("--divide") { Description = "First print 'move: count' for each move of the side to move." };
-        var command = new Command("perft", "Count the positions DEPTH plies deep, as the game's own rules play.") { depth, fen, divide };
-        command.SetAction(parse => Run(parse.GetValue(depth), parse.GetValue(fen), parse.GetValue(divide)));
+        var rules = RulesOption.Create("The rules to count by");
+        var command = new Command("perft", "Count the positions DEPTH plies deep, as the game's own rules (or the standard ones) play.") { depth, fen, divide, rules };
+        command.SetAction(parse => Run(parse.GetValue(depth), parse.GetValue(fen), parse.GetValue(divide), parse.GetValue(rules)));
         return command;
     }
 
@@ -32,16 +33,18 @@ internal static class PerftCommand
         return int.Parse(depth, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A count from <paramref name="position"/> (null: the opening) on a board of its own, with no scene.</summary>
-    public static Perft Count(FenPosition? position)
+    /// <summary>A count from <paramref name="position"/> (null: the opening) under <paramref name="rules"/> on a board of its own, with no scene.</summary>
+    public static Perft Count(FenPosition? position, RuleSet rules = RuleSet.House)
     {
-        var start = new ReplayBoard(position ?? Fen.Parse(Fen.Opening));
+        var start = new ReplayBoard(position ?? Fen.Parse(Fen.Opening), rules: rules);
         return new Perft(start.ToMove, start.Other, start.Squares, position?.DoubleStepPawn);
     }
 
     /// <summary>Writes the count (after the divide lines when asked); exit code 2 for a depth out of range or a bad FEN.</summary>
-    public static int Run(int depth, string? fenText, bool divide)
+    public static int Run(int depth, string? fenText, bool divide, string? rulesText = null)
     {
+        if (!RulesOption.TryRead(rulesText, out var rules))
+            return CommandLine.UsageError;
         if (depth is < 0 or > MaxDepth)
         {
             Console.Error.WriteLine($"chess: DEPTH must be from 0 to {MaxDepth}, not {depth}");
@@ -50,7 +53,7 @@ internal static class PerftCommand
 
         if (!FenOption.TryRead(fenText, out var position))
             return CommandLine.UsageError;
-        var perft = Count(position);
+        var perft = Count(position, rules);
         if (!divide)
         {
             Console.Out.WriteLine(perft.Count(depth));

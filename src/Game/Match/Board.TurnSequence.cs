@@ -36,6 +36,7 @@ public sealed partial class Board
             Log.Info("squareBackUp " + squareBackUp);
             Log.Info("squareBackUp.Square " + squareBackUp?.Square);
             effect = squareBackUp is null ? null : GetMoveFromPossibles(squareBackUp.Square);
+            promotionChoice = null;
             activeSquare = null;
             // Only the tiles' target flags change here; the effect never reads them.
             ResetMoves();
@@ -56,14 +57,17 @@ public sealed partial class Board
     /// <summary>Hides the click-blocking overlay.</summary>
     public void visibleoffPreventClick() => GameController.Instance.preventClick.SetActive(false);
 
-    /// <summary>The first move of the selection whose target has the coordinates of <paramref name="square"/>.</summary>
+    /// <summary>
+    /// The first move of the selection whose target has the coordinates of <paramref name="square"/>;
+    /// of a promotion's moves there, the one to <see cref="promotionChoice"/> when it is set.
+    /// </summary>
     public Move? GetMoveFromPossibles(Square square)
     {
         if (possibleMovesActive is null)
             return null;
         foreach (var move in possibleMovesActive)
         {
-            if (move.square.Equals(square))
+            if (move.square.Equals(square) && (promotionChoice is null || move.Promotion is null || move.Promotion == promotionChoice))
                 return move;
         }
 

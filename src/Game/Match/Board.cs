@@ -28,6 +28,13 @@ public sealed partial class Board : Singleton<Board>
     /// <summary>The tile last selected, then the target of the move being carried out.</summary>
     public SquareBehaviour? squareBackUp;
 
+    /// <summary>
+    /// What a pawn pressed onto its last rank becomes (a chooser's pick, a typed move's piece);
+    /// null for the first listed, the queen. Set before the press on the target, kept until the
+    /// move's effect has run.
+    /// </summary>
+    public PieceType? promotionChoice;
+
     /// <summary>The real board.</summary>
     public Square[,] SquareMatrix => squareMatrix;
 

@@ -42,6 +42,34 @@ public sealed partial class GameController
         _ = new Queen(queenValue, queenSquareTableValues, square, player);
     }
 
+    /// <summary>
+    /// A rook, a bishop or a knight without a figure, for a pawn underpromoted on a board copy
+    /// (the standard rules only); value and table are the piece template's. Like the copy's
+    /// queen it captures the pawn and then joins <paramref name="player"/> at the end of its list.
+    /// </summary>
+    public void InstantiatePromoted(PieceType type, Square square, Player player)
+    {
+        var template = TemplateOf(type)?.GetComponent<PieceBehaviour>();
+        var value = template?.pieceValue ?? 0;
+        var table = template?.values ?? queenSquareTableValues;
+        Piece piece = type switch
+        {
+            PieceType.ROOK => new Rook(null, value, table) { isMoved = true },
+            PieceType.BISHOP => new Bishop(null, value, table),
+            _ => new Knight(null, value, table),
+        };
+        square.SetNewPiece(piece);
+        piece.SetPropietary(player);
+    }
+
+    private GameObject? TemplateOf(PieceType type) => type switch
+    {
+        PieceType.ROOK => rookTemplate,
+        PieceType.BISHOP => bishopTemplate,
+        PieceType.KNIGHT => knightTemplate,
+        _ => queenTemplate,
+    };
+
     /// <summary>Removes the recorded captured figure, if it is still there.</summary>
     public void DestroyPlayer()
     {

@@ -28,6 +28,8 @@ public sealed partial class GameController
     private void BeginMove(Piece piece, Move move)
     {
         ClearHint();
+        // The slide's end finds the move again by its target; a promotion's piece picks among the four there.
+        Board.Instance.promotionChoice = move.Promotion;
         record.Start(MoveStart.Read(piece, move));
         piece.Move(move.square.RelatedBehaviour);
     }

@@ -127,6 +127,7 @@ public sealed partial class GameController : Singleton<GameController>
         playerTwo = vsComputer
             ? new Player(materialBlack, computerWhite ? Player.PlayerType.HUMAN : Player.PlayerType.AI, 0)
             : new Player(materialBlack, Player.PlayerType.HUMAN, 7);
+        playerOne.rules = playerTwo.rules = Setup.Rules;
         turnText.Text = "White Turn";
         miniMax = new MiniMax(SearchDepth);
         if (startPosition is null)

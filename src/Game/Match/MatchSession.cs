@@ -26,6 +26,9 @@ public sealed partial class MatchSession
     /// <summary>What the match was started as.</summary>
     public MatchSetup Setup { get; }
 
+    /// <summary>The rules the match is played by.</summary>
+    public RuleSet Rules => Setup.Rules;
+
     /// <summary>The chess clock; null for a match with no time control.</summary>
     public ChessClock? Clock { get; }
 
@@ -136,12 +139,13 @@ public sealed partial class MatchSession
 
     /// <summary>
     /// Plays <paramref name="piece"/>'s <paramref name="move"/> through the same presses as clicks
-    /// on its two squares; false when a move may not be played now.
+    /// on its two squares (a promotion to the move's own piece); false when a move may not be played now.
     /// </summary>
     public bool Play(Piece piece, Move move)
     {
         if (!MayAct(MatchOperation.Play))
             return false;
+        Board.promotionChoice = move.Promotion;
         var tiles = Board.SquareBehaviourMatrix;
         Engine.Require.PressObject(piece.actualSquare.RelatedBehaviour.GameObject);
         Engine.Require.PressObject(tiles[move.square.y, move.square.x].GameObject);

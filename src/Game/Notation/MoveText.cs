@@ -3,7 +3,8 @@ using Chess.Rules;
 namespace Chess.Notation;
 
 /// <summary>
-/// Moves in long algebraic form: "e2e4", a promotion "e7e8q" (always a queen here), a castling
+/// Moves in long algebraic form: "e2e4", a promotion "e7e8q" (under the standard rules also
+/// "e7e8r", "e7e8b", "e7e8n"), a castling
 /// as the king's move "e1g1". Files a..h are columns x 0..7, ranks 1..8 rows y 0..7.
 /// </summary>
 public static class MoveText
@@ -16,8 +17,11 @@ public static class MoveText
     {
         var from = piece.actualSquare;
         var text = SquareName(from.x, from.y) + SquareName(move.square.x, move.square.y);
-        return piece is Pawn && move.square.y is 0 or 7 ? text + "q" : text;
+        return piece is Pawn && move.square.y is 0 or 7 ? text + PromotionLetter(move.Promotion ?? PieceType.QUEEN) : text;
     }
+
+    /// <summary>The lower-case letter coordinates give a promotion: q, r, b or n.</summary>
+    public static char PromotionLetter(PieceType type) => char.ToLowerInvariant(Fen.Letter(type, true));
 
     /// <summary>Finds the listed move of <paramref name="side"/> that <paramref name="text"/> names.</summary>
     public static bool TryFind(Player side, string text, out Piece piece, out Move move)

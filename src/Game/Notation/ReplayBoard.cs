@@ -22,12 +22,14 @@ public sealed class ReplayBoard
 
     /// <summary>
     /// The position of <paramref name="start"/>, white's and black's moves listed for the side to
-    /// move. With <paramref name="tables"/> the pieces carry their values and positional tables, as
-    /// a match's do, so that a search can read the position; without, they carry none.
+    /// move under <paramref name="rules"/>. With <paramref name="tables"/> the pieces carry their
+    /// values and positional tables, as a match's do, so that a search can read the position;
+    /// without, they carry none.
     /// </summary>
-    public ReplayBoard(FenPosition start, IReadOnlyDictionary<PieceType, SquareTableValues>? tables = null)
+    public ReplayBoard(FenPosition start, IReadOnlyDictionary<PieceType, SquareTableValues>? tables = null, RuleSet rules = RuleSet.House)
     {
         this.tables = tables;
+        Rules = rules;
         for (var y = 0; y < 8; y++)
         {
             for (var x = 0; x < 8; x++)
@@ -43,6 +45,7 @@ public sealed class ReplayBoard
         white = new Player(null, Player.PlayerType.HUMAN, 0);
         black = new Player(null, Player.PlayerType.HUMAN, 7);
         Player.playerID = nextId;
+        white.rules = black.rules = rules;
         Place(start, white, true);
         Place(start, black, false);
         if (start.DoubleStepPawn is var (px, py) && board[py, px].pieceContainer is Pawn pawn)
@@ -52,6 +55,9 @@ public sealed class ReplayBoard
         halfmove = start.Halfmove;
         List();
     }
+
+    /// <summary>The rules the position is played by.</summary>
+    public RuleSet Rules { get; }
 
     /// <summary>The board's squares, for a count from this position (<see cref="Rules.Perft"/> copies them).</summary>
     public Square[,] Squares => board;
@@ -109,8 +115,11 @@ public sealed class ReplayBoard
             piece.Move(move.square);
             if (move.effect == MoveEffect.Promotion)
             {
-                // As the match promotes on a copy: a queen at the end of the side's list takes the pawn's place.
-                _ = new Queen(0, NoTable, move.square, ToMove);
+                // As the match promotes on a copy: the new piece at the end of the side's list takes the pawn's place.
+                if (move.promotion == PieceType.QUEEN)
+                    _ = new Queen(0, NoTable, move.square, ToMove);
+                else
+                    Promoted(move.promotion, move.square, ToMove);
                 piece.Destroy();
             }
             else
@@ -122,6 +131,16 @@ public sealed class ReplayBoard
         {
             GameController.isKilling = killing;
         }
+    }
+
+    private void Promoted(PieceType type, Square square, Player side)
+    {
+        var piece = Template(type);
+        if (piece is Rook rook)
+            rook.isMoved = true;
+        square.SetNewPiece(piece);
+        piece.propietary = side;
+        side.AddPiece(piece);
     }
 
     private void List()

@@ -12,14 +12,15 @@ public static partial class San
     /// <summary>The word for text that names more than one listed move.</summary>
     public const string Ambiguous = "ambiguous";
 
-    private static readonly Regex Coordinates = new(@"^([a-h][1-8])-?([a-h][1-8])(=?[qQ])?$", RegexOptions.CultureInvariant);
+    private static readonly Regex Coordinates = new(@"^([a-h][1-8])-?([a-h][1-8])(=?([qrbnQRBN]))?$", RegexOptions.CultureInvariant);
 
     private static readonly Regex Algebraic = new(@"^([KQRBN])?([a-h])?([1-8])?(x)?([a-h][1-8])(=?([QRBN]))?$", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// Finds the listed move of <paramref name="side"/> that <paramref name="text"/> names: SAN with
     /// or without its sign (<c>Nf3</c>, <c>exd5</c>, <c>e8=Q+</c>, <c>O-O</c> or <c>0-0</c>) or
-    /// coordinates (<c>e2e4</c>, <c>e7e8q</c>). On failure <paramref name="error"/> is one word,
+    /// coordinates (<c>e2e4</c>, <c>e7e8q</c>, <c>e7e8n</c>); a promotion that names no piece is to
+    /// a queen. On failure <paramref name="error"/> is one word,
     /// <see cref="Illegal"/> or <see cref="Ambiguous"/>.
     /// </summary>
     public static bool TryRead(Player side, string text, out Piece piece, out Move move, out string error)
@@ -69,14 +70,14 @@ public static partial class San
     {
         var (fx, fy) = SquareOf(c.Groups[1].Value);
         var (tx, ty) = SquareOf(c.Groups[2].Value);
-        var promotes = c.Groups[3].Success;
+        var promotion = c.Groups[4].Success ? char.ToUpperInvariant(c.Groups[4].Value[0]) : (char?)null;
         foreach (var p in side.pieces)
         {
             if (p.actualSquare.x != fx || p.actualSquare.y != fy)
                 continue;
             foreach (var m in p.possibleMoves)
             {
-                if (m.square.x == tx && m.square.y == ty && (!promotes || m.effect == MoveEffect.Promotion))
+                if (m.square.x == tx && m.square.y == ty && Promotes(m, promotion))
                     matches.Add(p, m);
             }
         }
@@ -93,21 +94,29 @@ public static partial class San
         // A pawn named without its file moves straight ahead.
         if (kind == 'P' && file < 0)
             file = tx;
-        if (promotion is not (null or 'Q'))
-            return;
         foreach (var p in side.pieces)
         {
             if (Fen.Letter(Fen.TypeOf(p), true) != kind || (file >= 0 && p.actualSquare.x != file) || (rank >= 0 && p.actualSquare.y != rank))
                 continue;
             foreach (var m in p.possibleMoves)
             {
-                if (m.square.x != tx || m.square.y != ty || (promotion is not null && m.effect != MoveEffect.Promotion))
+                if (m.square.x != tx || m.square.y != ty || !Promotes(m, promotion))
                     continue;
                 if (!capture || m.square.pieceContainer is not null || m.effect == MoveEffect.EnPassant)
                     matches.Add(p, m);
             }
         }
     }
+
+    // A named piece must be the move's promotion (a move that does not promote names none); a
+    // promotion named without its piece is the queen's, the first of the standard rules' four.
+    private static bool Promotes(Move m, char? letter) => (letter, m.Promotion) switch
+    {
+        (null, null or PieceType.QUEEN) => true,
+        (null, _) => false,
+        (_, null) => false,
+        ({ } l, { } becomes) => Fen.Letter(becomes, true) == l,
+    };
 
     private static (int X, int Y) SquareOf(string name) => (name[0] - 'a', name[1] - '1');
 

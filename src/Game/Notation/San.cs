@@ -3,8 +3,8 @@ using Chess.Rules;
 namespace Chess.Notation;
 
 /// <summary>
-/// Standard algebraic notation from the side's own move lists, under this game's rules: a
-/// promotion is always to a queen (<c>e8=Q</c>), and a stalemating move gets no sign. Written
+/// Standard algebraic notation from the side's own move lists: a promotion names its piece
+/// (<c>e8=Q</c>, under the standard rules also <c>e8=N</c>), and a stalemating move gets no sign. Written
 /// before the move is made, so the board still shows what it captures and who else could go there.
 /// </summary>
 public static partial class San
@@ -19,7 +19,7 @@ public static partial class San
         if (piece is Pawn)
         {
             var file = capture ? $"{(char)('a' + piece.actualSquare.x)}x" : "";
-            return file + to + (move.effect == MoveEffect.Promotion ? "=Q" : "");
+            return file + to + (move.Promotion is { } becomes ? "=" + Fen.Letter(becomes, true) : "");
         }
 
         var letter = Fen.Letter(Fen.TypeOf(piece), true);

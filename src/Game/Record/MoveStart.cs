@@ -22,7 +22,7 @@ public static class MoveStart
             Captured = taken is null ? null : Fen.TypeOf(taken),
             Castling = move.effect != MoveEffect.Castling ? Castling.None : to.x > from.x ? Castling.KingSide : Castling.QueenSide,
             EnPassant = enPassant,
-            Promotion = move.effect == MoveEffect.Promotion ? PieceType.QUEEN : null,
+            Promotion = move.Promotion,
             Text = San.Of(piece.propietary, piece, move),
         };
     }

@@ -55,9 +55,9 @@ public sealed class RecordedMove
     /// <summary>The move as written, with "+" after a check and "#" after a mate.</summary>
     public string Written => Text + San.Suffix(GivesCheck, LeavesNoMove);
 
-    /// <summary>The move in coordinates, such as "e2e4" or "e7e8q".</summary>
+    /// <summary>The move in coordinates, such as "e2e4", "e7e8q" or (under the standard rules) "e7e8n".</summary>
     public string Coordinates =>
-        MoveText.SquareName(From.X, From.Y) + MoveText.SquareName(To.X, To.Y) + (Promotion is null ? "" : "q");
+        MoveText.SquareName(From.X, From.Y) + MoveText.SquareName(To.X, To.Y) + (Promotion is { } becomes ? MoveText.PromotionLetter(becomes).ToString() : "");
 
     internal void Complete(string fenAfter, bool givesCheck, bool leavesNoMove)
     {

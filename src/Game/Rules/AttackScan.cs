@@ -13,6 +13,33 @@ internal static class AttackScan
         return Jumps(board, x, y, sideId) || Pawns(board, x, y, sideId) || Lines(board, x, y, sideId);
     }
 
+    /// <summary>
+    /// True when a piece of the side that is not <paramref name="sideId"/> attacks the square,
+    /// empty or not: a pawn attacks both squares diagonally in front of it. En passant plays no part.
+    /// </summary>
+    public static bool IsControlled(Square[,] board, int x, int y, int sideId)
+    {
+        return Jumps(board, x, y, sideId) || PawnDiagonals(board, x, y, sideId) || Lines(board, x, y, sideId);
+    }
+
+    private static bool PawnDiagonals(Square[,] board, int x, int y, int sideId)
+    {
+        for (var d = -1; d <= 1; d += 2)
+        {
+            var py = y - d;
+            if ((uint)py > 7)
+                continue;
+            for (var dx = -1; dx <= 1; dx += 2)
+            {
+                var px = x + dx;
+                if ((uint)px <= 7 && board[py, px].pieceContainer is Pawn pawn && pawn.yDirection == d && IsEnemy(pawn, sideId))
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsEnemy(Piece p, int sideId) => p.propietary!.iD != sideId;
 
     private static bool Jumps(Square[,] board, int x, int y, int sideId)

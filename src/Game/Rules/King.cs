@@ -49,7 +49,8 @@ public sealed class King : Piece
 
     /// <summary>
     /// Appends the castlings this king may make on <paramref name="b"/> (null: the real board),
-    /// tested against <paramref name="otherPlayer"/>'s current moves. Run once, after <see cref="Evaluate"/>.
+    /// tested against <paramref name="otherPlayer"/>'s current moves under the game's own rules, and
+    /// against every square the other side attacks under the standard ones. Run once, after <see cref="Evaluate"/>.
     /// </summary>
     public void CastlingRound(Square[,]? b, Player? otherPlayer)
     {
@@ -67,6 +68,12 @@ public sealed class King : Piece
         var queenSideRook = Empty(board, y, 1, x - 1) ? board[y, 0].pieceContainer as Rook : null;
         if (kingSideRook is not { isMoved: false } && queenSideRook is not { isMoved: false })
             return;
+        if (propietary!.rules == RuleSet.Standard)
+        {
+            StandardCastlings(board, onCopy, kingSideRook, queenSideRook);
+            return;
+        }
+
         if (otherPlayer.CheckIfSquareIsInMoves(actualSquare))
             return;
 
@@ -74,6 +81,30 @@ public sealed class King : Piece
             AddCastling(board, onCopy, kingSideRook, x + 2, x + 1, y);
         if (queenSideRook is { isMoved: false } && Unattacked(board, otherPlayer, y, 1, x - 1))
             AddCastling(board, onCopy, queenSideRook, x - 2, x - 1, y);
+    }
+
+    // The Laws: not out of check, nor through or onto a square any enemy piece attacks, pawns
+    // included; the square the queen's rook passes (b1, b8) may be attacked. The rook is the king's own.
+    private void StandardCastlings(Square[,] board, bool onCopy, Rook? kingSideRook, Rook? queenSideRook)
+    {
+        int x = actualSquare.x, y = actualSquare.y, id = propietary!.iD;
+        if (AttackScan.IsControlled(board, x, y, id))
+            return;
+        if (kingSideRook is { isMoved: false } && IsOwnSide(kingSideRook) && Uncontrolled(board, id, y, x + 1, x + 2))
+            AddCastling(board, onCopy, kingSideRook, x + 2, x + 1, y);
+        if (queenSideRook is { isMoved: false } && IsOwnSide(queenSideRook) && Uncontrolled(board, id, y, x - 2, x - 1))
+            AddCastling(board, onCopy, queenSideRook, x - 2, x - 1, y);
+    }
+
+    private static bool Uncontrolled(Square[,] board, int sideId, int y, int first, int last)
+    {
+        for (var c = first; c <= last; c++)
+        {
+            if (AttackScan.IsControlled(board, c, y, sideId))
+                return false;
+        }
+
+        return true;
     }
 
     private static bool Empty(Square[,] board, int y, int first, int last)

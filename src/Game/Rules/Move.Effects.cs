@@ -47,6 +47,7 @@ public sealed partial class Move
         effectTo = source.effectTo;
         effectPiece = source.effectPiece;
         effectIndex = source.effectIndex;
+        promotion = source.promotion;
         effectOnScene = source.effectOnScene;
         callback = ReferenceEquals(source.callback, source.runEffect) && source.callback is not null ? BindRun() : source.callback;
         callbackToReset = ReferenceEquals(source.callbackToReset, source.undoEffect) && source.callbackToReset is not null ? BindUndo() : source.callbackToReset;
@@ -58,10 +59,11 @@ public sealed partial class Move
     /// <summary>Captures <paramref name="passed"/> beside the pawn; the reset puts it back where it stood.</summary>
     internal void SetEnPassant(Pawn passed) => SetEffect(MoveEffect.EnPassant, passed, passed.actualSquare, null);
 
-    /// <summary>Turns <paramref name="pawn"/>, the <paramref name="index"/>th of its side, into a queen.</summary>
-    internal void SetPromotion(Pawn pawn, int index)
+    /// <summary>Turns <paramref name="pawn"/>, the <paramref name="index"/>th of its side, into a <paramref name="becomes"/>.</summary>
+    internal void SetPromotion(Pawn pawn, int index, PieceType becomes = PieceType.QUEEN)
     {
         effectIndex = index;
+        promotion = becomes;
         SetEffect(MoveEffect.Promotion, pawn, null, null);
     }
 
@@ -97,7 +99,7 @@ public sealed partial class Move
                 CapturePassed(effectPiece!);
                 break;
             case MoveEffect.Promotion:
-                ((Pawn)effectPiece!).Promote();
+                ((Pawn)effectPiece!).Promote(promotion);
                 break;
             case MoveEffect.Castling:
                 var rook = (Rook)effectPiece!;

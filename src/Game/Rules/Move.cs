@@ -37,6 +37,9 @@ public sealed partial class Move
     /// <summary>Castling: the rook's destination.</summary>
     internal Square? effectTo;
 
+    /// <summary>Promotion: what the pawn becomes.</summary>
+    internal PieceType promotion = PieceType.QUEEN;
+
     /// <summary>A move to <paramref name="square"/> without callbacks.</summary>
     public Move(Square square, bool harmMove)
     {
@@ -49,6 +52,9 @@ public sealed partial class Move
 
     /// <summary>True when the piece attacks the target.</summary>
     public bool IsHarmMove => isHarmMove;
+
+    /// <summary>What a promoting pawn becomes (a queen, a rook, a bishop or a knight), or null for a move that does not promote.</summary>
+    public PieceType? Promotion => effect == MoveEffect.Promotion ? promotion : null;
 
     /// <summary>Sets the effect callback, replacing any earlier one.</summary>
     public void RegisterCallback(MoveCallback callback) => this.callback = callback;

@@ -7,7 +7,8 @@ using Chess.Shell;
 namespace Chess.Rules;
 
 /// <summary>
-/// The pawn: single and double step, diagonal captures, en passant, and promotion to a queen.
+/// The pawn: single and double step, diagonal captures, en passant, and promotion (to a queen
+/// under the game's own rules, to any of the four pieces under the standard ones).
 /// The effects ride on the moves, which run and undo them.
 /// </summary>
 public sealed class Pawn : Piece
@@ -110,33 +111,76 @@ public sealed class Pawn : Piece
         possibleMoves.Add(move);
     }
 
+    // The game's own rules make a queen; the standard ones list the same step once for each
+    // piece the pawn may become, the queen first, so the first move to a square is the queen's.
     private void CheckPromotionOnLastMove()
     {
         var move = possibleMoves[^1];
         if (move.square.y != 0 && move.square.y != 7)
             return;
-        move.SetPromotion(this, propietary!.ReturnNumberPiece(this));
+        var index = propietary!.ReturnNumberPiece(this);
+        move.SetPromotion(this, index);
+        if (propietary.rules != RuleSet.Standard)
+            return;
+        foreach (var becomes in UnderPromotions)
+        {
+            var under = NewMove(move.square, move.isHarmMove);
+            under.SetPromotion(this, index, becomes);
+            possibleMoves.Add(under);
+        }
     }
 
-    /// <summary>The promotion's effect: a queen takes this pawn's place.</summary>
-    internal void Promote()
+    /// <summary>What a pawn may become under the standard rules besides a queen, in the order they are listed.</summary>
+    public static readonly PieceType[] UnderPromotions = [PieceType.ROOK, PieceType.BISHOP, PieceType.KNIGHT];
+
+    /// <summary>The promotion's effect: a piece of kind <paramref name="becomes"/> (a queen unless the standard rules chose another) takes this pawn's place.</summary>
+    internal void Promote(PieceType becomes = PieceType.QUEEN)
     {
+        if (behaviour is null && Engine.Current is null)
+        {
+            // A count on a board of its own with no scene at all: a plain piece does.
+            PromoteWithoutScene(becomes);
+            return;
+        }
+
         var controller = GameController.Instance;
         if (behaviour is not null)
         {
             Log.Info("InstantiateQueen InstantiatePiece");
             SFXController.PlaySound("Promotion");
 
-            controller.InstantiatePiece(PieceType.QUEEN, actualSquare.RelatedBehaviour, propietary!);
+            controller.InstantiatePiece(becomes, actualSquare.RelatedBehaviour, propietary!);
+            // A promoted rook has not stood in its corner since the start: it never castles.
+            if (propietary!.pieces[^1] is Rook rook)
+                rook.isMoved = true;
             Destroy();
             controller.DestroyPlayer();
             return;
         }
 
         Log.Info("this.behaviour is null");
-        controller.InstantiateQueen(actualSquare, propietary!);
+        if (becomes == PieceType.QUEEN)
+            controller.InstantiateQueen(actualSquare, propietary!);
+        else
+            controller.InstantiatePromoted(becomes, actualSquare, propietary!);
         Destroy();
         // A copy's pawn has no scene object; the controller's recorded capture belongs to the
         // real match and must not be removed by a simulation.
+    }
+
+    private void PromoteWithoutScene(PieceType becomes)
+    {
+        var side = propietary!;
+        var square = actualSquare;
+        Piece piece = becomes switch
+        {
+            PieceType.ROOK => new Rook(null, 0, values) { isMoved = true },
+            PieceType.BISHOP => new Bishop(null, 0, values),
+            PieceType.KNIGHT => new Knight(null, 0, values),
+            _ => new Queen(null, 0, values),
+        };
+        square.SetNewPiece(piece);
+        piece.SetPropietary(side);
+        Destroy();
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class Player
     /// <summary>The last total the evaluation wrote.</summary>
     public int boardValue;
 
+    /// <summary>The rules the side plays by; a copy plays by its source's. The game's own unless a match asks for the standard ones.</summary>
+    public RuleSet rules;
+
     /// <summary>A new side, numbered from <see cref="playerID"/>.</summary>
     public Player(Material? material, PlayerType type, int modSquareValue)
     {
@@ -56,6 +59,7 @@ public sealed partial class Player
     public Player(Player other, Square[,] newBoard)
     {
         iD = other.iD;
+        rules = other.rules;
         modSquareTableValue = other.modSquareTableValue;
         type = other.type;
         pieces = new List<Piece>(other.pieces.Count);

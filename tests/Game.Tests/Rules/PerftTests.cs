@@ -1,4 +1,5 @@
 using Chess.Game.Tests.Support;
+using Chess.Rules;
 
 namespace Chess.Game.Tests.Rules;
 
@@ -49,6 +50,45 @@ public sealed class PerftTests
         Assert.Equal(nodes, Perft(match).Count(depth));
     }
 
+    /// <summary>
+    /// The standard rules against the field's well-known tables: the underpromotions, castling
+    /// refused through pawn attacks and allowed past an attacked b1/b8.
+    /// </summary>
+    [Theory]
+    [InlineData(Opening, 1, 20)]
+    [InlineData(Opening, 2, 400)]
+    [InlineData(Opening, 3, 8902)]
+    [InlineData(Opening, 4, 197281)]
+    [InlineData(Castles, 1, 48)]
+    [InlineData(Castles, 2, 2039)]
+    [InlineData(Castles, 3, 97862)]
+    [InlineData(RookEndgame, 1, 14)]
+    [InlineData(RookEndgame, 2, 191)]
+    [InlineData(RookEndgame, 3, 2812)]
+    [InlineData(RookEndgame, 4, 43238)]
+    [InlineData(Promotions, 1, 6)]
+    [InlineData(Promotions, 2, 264)]
+    [InlineData(Promotions, 3, 9467)]
+    [InlineData(Promotions2, 1, 44)]
+    [InlineData(Promotions2, 2, 1486)]
+    [InlineData(Promotions2, 3, 62379)]
+    public void Counts_the_positions_the_standard_rules_allow(string fen, int depth, long nodes)
+    {
+        using var match = MatchScene.Under(RuleSet.Standard, fen);
+        Assert.Equal(nodes, Perft(match).Count(depth));
+    }
+
+    [Theory]
+    [Trait("Category", "Slow")]
+    [InlineData(Opening, 5, 4865609)]
+    [InlineData(Castles, 4, 4085603)]
+    [InlineData(Promotions, 4, 422333)]
+    public void Counts_deeper_lines_under_the_standard_rules(string fen, int depth, long nodes)
+    {
+        using var match = MatchScene.Under(RuleSet.Standard, fen);
+        Assert.Equal(nodes, Perft(match).Count(depth));
+    }
+
     [Fact]
     public void Divide_splits_the_count_by_root_move_in_the_sides_order()
     {
@@ -82,6 +122,6 @@ public sealed class PerftTests
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024);
     }
 
-    private static Chess.Rules.Perft Perft(MatchScene match) =>
+    private static Perft Perft(MatchScene match) =>
         new(match.Controller.actualPlayer, match.Controller.otherPlayer, match.Squares, match.Position?.DoubleStepPawn);
 }

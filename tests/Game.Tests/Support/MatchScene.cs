@@ -51,6 +51,10 @@ public sealed class MatchScene : IDisposable
     public static MatchScene Start(string? fen = null, bool vsComputer = false) =>
         new(fen is null ? null : Fen.Parse(fen), vsComputer);
 
+    /// <summary>Starts a match played by <paramref name="rules"/>, two persons unless <paramref name="vsComputer"/>.</summary>
+    public static MatchScene Under(RuleSet rules, string? fen = null, bool vsComputer = false, string? dataDirectory = null) =>
+        new(fen is null ? null : Fen.Parse(fen), vsComputer, dataDirectory, setup: new MatchSetup { VsComputer = vsComputer, Rules = rules });
+
     /// <summary>Starts a match played under the time control <paramref name="control"/> ("3+2").</summary>
     public static MatchScene Timed(string control, string? fen = null, bool vsComputer = false, string? dataDirectory = null)
     {
