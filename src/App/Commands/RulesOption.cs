@@ -1,6 +1,6 @@
 using System.CommandLine;
-using Chess.Rules;
 using Chess.Platform;
+using Chess.Rules;
 
 namespace Chess.App;
 
