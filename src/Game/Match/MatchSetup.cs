@@ -54,8 +54,8 @@ public sealed record MatchSetup
     /// <summary>True when this match continues the save (Continue); a new match first sets an earlier save aside as PGN.</summary>
     public bool ContinuesSave { get; init; }
 
-    /// <summary>A new match from the opening in the mode the home screen's buttons chose.</summary>
-    public static MatchSetup FromHome() => new() { VsComputer = HomeScreenHandler.vsComp, TimeControl = ClockSettings.Current };
+    /// <summary>A new match from the opening in the mode the home screen's buttons chose, on the chosen clock and rules.</summary>
+    public static MatchSetup FromHome() => new() { VsComputer = HomeScreenHandler.vsComp, TimeControl = ClockSettings.Current, Rules = RulesSettings.Current };
 
     /// <summary>The saved match, in its mode, level and colour, as it was left.</summary>
     public static MatchSetup Continuing(SavedMatch saved) => new()

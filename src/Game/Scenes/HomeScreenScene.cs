@@ -89,56 +89,99 @@ public static class HomeScreenScene
 
     private static GameObject BuildModePopUp(Func<HomeScreenHandler> handler)
     {
-        var popUp = UiKit.PopUp("ModePopUp", new(520, 600), "Choose a game", ModeLayer, out var card);
-        OpponentRows(card);
-        ClockRow(card);
-        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(0, 86), new(400, 72)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary).AsDefault();
-        UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(0, 166), new(400, 72)), "Two Players", () => handler().LocalPlayerClicked());
+        var popUp = UiKit.PopUp("ModePopUp", new(580, 660), "Choose a game", ModeLayer, out var card);
+        var (choice, level, colour) = OpponentRows(card, -44);
+        var (clock, custom, clockCaption) = ClockRows(card);
+        var (rules, rulesCaption) = RulesRow(card);
+        UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(-133, 172), new(250, 64)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary).AsDefault();
+        UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(133, 172), new(250, 64)), "Two Players", () => handler().LocalPlayerClicked());
         UiKit.Button(card, "ModeCancelButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(200, 52)), "Cancel", () => popUp.SetActive(false), ButtonStyle.Secondary with { FontSize = 22 });
+        card.AddComponent<ChoiceKeys>(k => k.rows =
+        [
+            new(level, choice.StepLevel),
+            new(colour, choice.StepColour),
+            new(clockCaption, clock.Step),
+            new(custom.minutesText, m => custom.Step(m, 0), m => custom.Step(m, 0), m => custom.Set(m, custom.Value.IncrementSeconds)),
+            new(custom.incrementText, s => custom.Step(0, s), s => custom.Step(0, s), s => custom.Set(custom.Value.Minutes, s)),
+            new(rulesCaption, rules.Step),
+        ]);
         return popUp;
     }
 
-    /// <summary>The computer's level and the person's colour, above the buttons that start a match (here and in the library).</summary>
-    internal static void OpponentRows(GameObject card)
+    /// <summary>
+    /// The computer's level and the person's colour, above the buttons that start a match (here and in
+    /// the library), <paramref name="shift"/> higher or lower than their places in a card 600 high.
+    /// Returns the rows' component and their captions.
+    /// </summary>
+    internal static (OpponentChoice Choice, UiText Level, UiText Colour) OpponentRows(GameObject card, float shift = 0)
     {
         OpponentChoice choice = null!;
         var small = ButtonStyle.Secondary with { FontSize = 20 };
-        UiKit.Label(card, "LevelCaption", UiPlace.Centered(new(0, -178), new(440, 26)), "Computer level", 18, UiPalette.MutedText);
+        var levelCaption = UiKit.Label(card, "LevelCaption", UiPlace.Centered(new(0, -178 + shift), new(440, 26)), "Computer level", 18, UiPalette.MutedText);
         var levels = new List<UiImage>();
         foreach (var level in Enum.GetValues<Ai.Level>())
         {
             var x = -165 + (110 * (int)level);
-            var button = UiKit.Button(card, $"Level{level}Button", UiPlace.Centered(new(x, -140), new(102, 44)), Ai.Levels.Title(level), () => choice.ChooseLevel(level), small);
+            var button = UiKit.Button(card, $"Level{level}Button", UiPlace.Centered(new(x, -140 + shift), new(102, 44)), Ai.Levels.Title(level), () => choice.ChooseLevel(level), small);
             levels.Add(button.GetComponent<UiImage>()!);
         }
 
-        UiKit.Label(card, "ColourCaption", UiPlace.Centered(new(0, -96), new(440, 26)), "You play", 18, UiPalette.MutedText);
-        var white = UiKit.Button(card, "ColourWhiteButton", UiPlace.Centered(new(-80, -58), new(150, 44)), "White", () => choice.ChooseColour(false), small);
-        var black = UiKit.Button(card, "ColourBlackButton", UiPlace.Centered(new(80, -58), new(150, 44)), "Black", () => choice.ChooseColour(true), small);
+        var colourCaption = UiKit.Label(card, "ColourCaption", UiPlace.Centered(new(0, -96 + shift), new(440, 26)), "You play", 18, UiPalette.MutedText);
+        var white = UiKit.Button(card, "ColourWhiteButton", UiPlace.Centered(new(-80, -58 + shift), new(150, 44)), "White", () => choice.ChooseColour(false), small);
+        var black = UiKit.Button(card, "ColourBlackButton", UiPlace.Centered(new(80, -58 + shift), new(150, 44)), "Black", () => choice.ChooseColour(true), small);
         choice = card.AddComponent<OpponentChoice>(c =>
         {
             c.levelButtons = levels;
             c.colourButtons = [white.GetComponent<UiImage>()!, black.GetComponent<UiImage>()!];
         });
+        return (choice, levelCaption, colourCaption);
     }
 
-    // The next match's time control: none or one of the offered ones.
-    private static void ClockRow(GameObject card)
+    // The next match's time control: none, one of the offered ones or Custom, and below them the custom minutes and increment.
+    private static (ClockChoice Choice, CustomClock Custom, UiText Caption) ClockRows(GameObject card)
     {
         ClockChoice choice = null!;
         var small = ButtonStyle.Secondary with { FontSize = 18 };
-        UiKit.Label(card, "ClockCaption", UiPlace.Centered(new(0, -14), new(440, 26)), "Clock (minutes + seconds a move)", 18, UiPalette.MutedText);
+        var caption = UiKit.Label(card, "ClockCaption", UiPlace.Centered(new(0, -62), new(440, 26)), "Clock (minutes + seconds a move)", 18, UiPalette.MutedText);
         var buttons = new List<UiImage>();
         TimeControl?[] controls = [null, .. TimeControl.Offered];
+        const float Width = 60, Gap = 6, CustomWidth = 80;
+        var left = -((controls.Length * (Width + Gap)) + CustomWidth) / 2;
         for (var i = 0; i < controls.Length; i++)
         {
             var control = controls[i];
             var name = control is null ? "ClockNoneButton" : $"Clock{control.Minutes}x{control.IncrementSeconds}Button";
-            var button = UiKit.Button(card, name, UiPlace.Centered(new(-201 + (67 * i), 22), new(62, 40)), control?.ToString() ?? "None", () => choice.Choose(control), small);
+            var button = UiKit.Button(card, name, UiPlace.Centered(new(left + (Width / 2) + (i * (Width + Gap)), -28), new(Width, 40)), control?.ToString() ?? "None", () => choice.Choose(control), small);
             buttons.Add(button.GetComponent<UiImage>()!);
         }
 
-        choice = card.AddComponent<ClockChoice>(c => c.buttons = buttons);
+        var customButton = UiKit.Button(card, "ClockCustomButton", UiPlace.Centered(new(left + (controls.Length * (Width + Gap)) + (CustomWidth / 2), -28), new(CustomWidth, 40)), "Custom", () => choice.Choose(ClockChoice.Count - 1), small);
+        buttons.Add(customButton.GetComponent<UiImage>()!);
+        var custom = CustomClock.Build(card, new(0, 18), 440, UiPlace.Centered);
+        choice = card.AddComponent<ClockChoice>(c =>
+        {
+            c.buttons = buttons;
+            c.custom = custom;
+        });
+        return (choice, custom, caption);
+    }
+
+    // The next match's rules: the game's own or the standard ones.
+    private static (RulesChoice Choice, UiText Caption) RulesRow(GameObject card)
+    {
+        RulesChoice choice = null!;
+        var small = ButtonStyle.Secondary with { FontSize = 20 };
+        var caption = UiKit.Label(card, "RulesCaption", UiPlace.Centered(new(0, 56), new(440, 26)), "Rules", 18, UiPalette.MutedText);
+        var buttons = new List<UiImage>();
+        foreach (var rules in Enum.GetValues<Rules.RuleSet>())
+        {
+            var x = rules == Rules.RuleSet.House ? -110 : 110;
+            var button = UiKit.Button(card, $"Rules{rules}Button", UiPlace.Centered(new(x, 92), new(210, 44)), RulesSettings.Title(rules), () => choice.Choose(rules), small);
+            buttons.Add(button.GetComponent<UiImage>()!);
+        }
+
+        choice = card.AddComponent<RulesChoice>(c => c.buttons = buttons);
+        return (choice, caption);
     }
 
     private static GameObject BuildExitPopUp(Func<HomeScreenHandler> handler)

@@ -36,6 +36,12 @@ public sealed class OpponentChoice : Component
         Show();
     }
 
+    /// <summary>The keyboard's step: the level <paramref name="step"/> places on from the chosen one, held within the row.</summary>
+    public void StepLevel(int step) => ChooseLevel((Level)Math.Clamp((int)OpponentSettings.Level + step, 0, Enum.GetValues<Level>().Length - 1));
+
+    /// <summary>The keyboard's step: white for a step left, black for a step right.</summary>
+    public void StepColour(int step) => ChooseColour(step > 0);
+
     private void Show()
     {
         var level = (int)OpponentSettings.Level;
