@@ -34,6 +34,9 @@ public sealed class SettingsScreenTests
     [InlineData("AutoFlipOnButton", "AutoFlipOffButton", "AutoFlip", "On")]
     [InlineData("MarkersOffButton", "MarkersOnButton", "MoveMarkers", "Off")]
     [InlineData("ColourBlindOnButton", "ColourBlindOffButton", "ColourBlind", "On")]
+    [InlineData("RulesStandardButton", "RulesHouserulesButton", "Rules", "Standard")]
+    [InlineData("TimeControl15+10Button", "TimeControlNoneButton", "TimeControl", "15+10")]
+    [InlineData("TimeControlCustomButton", "TimeControlNoneButton", "TimeControl", "10+5")]
     public void A_choice_is_kept_under_its_key_and_shown_on_the_next_visit(string button, string fresh, string key, string value)
     {
         var settings = new MemorySettingsStore();
@@ -52,6 +55,29 @@ public sealed class SettingsScreenTests
         using var again = Settings(settings);
         Assert.True(Filled(again, button), $"{button} is not shown chosen after a restart");
         Assert.False(Filled(again, fresh));
+    }
+
+    /// <summary>Clicks on the custom clock's row from a stored control: the control kept and the clock row's filled option.</summary>
+    [Theory]
+    [InlineData(null, "ClockMinutesUpButton", "11+5", "TimeControlCustomButton")]
+    [InlineData(null, "ClockMinutesUpButton TimeControl1+0Button TimeControlCustomButton", "11+5", "TimeControlCustomButton")]
+    [InlineData("15+10", "ClockIncrementUpButton", "15+11", "TimeControlCustomButton")]
+    [InlineData("15+11", "ClockIncrementDownButton", "15+10", "TimeControl15+10Button")]
+    [InlineData("45+0", "TimeControlNoneButton", "None", "TimeControlNoneButton")]
+    [InlineData("45+0", "TimeControlNoneButton TimeControlCustomButton", "45+0", "TimeControlCustomButton")]
+    [InlineData("180+0", "ClockMinutesUpButton ClockIncrementDownButton", "180+0", "TimeControlCustomButton")]
+    public void The_custom_clock_row_sets_the_clock_and_the_clock_row_shows_it(string? stored, string clicks, string kept, string filled)
+    {
+        var settings = new MemorySettingsStore();
+        if (stored is not null)
+            settings.SetString(ClockSettings.Key, stored);
+        using var host = Settings(settings);
+        foreach (var name in clicks.Split(' '))
+            host.Click(name);
+        Assert.Equal(kept, settings.GetString(ClockSettings.Key));
+        var options = SceneManager.FindComponents<UiButton>().Select(b => b.GameObject.Name).Where(n => n.StartsWith("TimeControl", StringComparison.Ordinal)).ToList();
+        Assert.Equal(8, options.Count);
+        Assert.Equal([filled], options.Where(n => Filled(host, n)));
     }
 
     [Theory]
