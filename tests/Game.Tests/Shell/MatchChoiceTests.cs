@@ -28,6 +28,26 @@ public sealed class MatchChoiceTests
     }
 
     [Fact]
+    public void Bad_stored_values_show_the_first_choices_and_warn_once_each_through_the_pop_up_and_the_settings_screen()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(ClockSettings.Key, "5+61");
+        settings.SetString(RulesSettings.Key, "Fide");
+        using var host = OpenChoice(settings);
+        host.Register(SceneList.Settings, Scenes.Settings.SettingsScene.Build);
+        Assert.Equal(["ClockNoneButton"], Filled(host, "Clock"));
+        Assert.Equal(["RulesHouseButton"], Filled(host, "Rules"));
+        Assert.Equal("10 min", Caption(host, "ClockMinutesValue"));
+        host.Click("ModeCancelButton");
+        host.Click("SettingsButton");
+        host.Step(0);
+        host.Step(0);
+        Assert.NotNull(host.World.Find("SettingsScreen"));
+        Assert.Equal(2, host.Log.Warnings.Count);
+        Assert.Equal(("5+61", "Fide"), (settings.GetString(ClockSettings.Key), settings.GetString(RulesSettings.Key)));
+    }
+
+    [Fact]
     public void No_stored_rules_are_the_house_rules_without_a_warning()
     {
         using var host = new HeadlessHost(new MemorySettingsStore());
