@@ -1,3 +1,5 @@
+using Chess.Rules;
+
 namespace Chess.Ai;
 
 public sealed partial class DeepSearch
@@ -14,7 +16,12 @@ public sealed partial class DeepSearch
         // Only a move of the searching side can be its own lack of progress: when the other side
         // brings back a position, the game goes on and so does the search (a mate is still a mate).
         // A repetition counts at the end of a line too, before the capture search could stand on the material.
-        if (prune && s == 1 && ply < MaxPly && IsRepetition(ply, key))
+        // Under the standard rules a position brought back by either side is a draw in reach, and
+        // so are fifty moves without progress and a position in which no one can mate.
+        var standard = Rules == RuleSet.Standard;
+        if (prune && (s == 1 || standard) && ply < MaxPly && IsRepetition(ply, key))
+            return 0;
+        if (standard && IsStandardDraw(ply, s))
             return 0;
         if (depth <= 0 || ply >= MaxPly)
             return Quiesce(ply, s, alpha, beta);
@@ -55,6 +62,7 @@ public sealed partial class DeepSearch
                 pos.ClearMarks(1 - s);
                 var floor = repetitionFloor;
                 repetitionFloor = ply + 1;
+                quietPlies[ply + 1] = quietPlies[ply] + 1;
                 var nullScore = -Node(ply + 1, 1 - s, depth - 1 - reduction, -beta, -beta + 1, false);
                 repetitionFloor = floor;
                 pos.RestoreMarks(marks);
@@ -80,7 +88,7 @@ public sealed partial class DeepSearch
         if (count == 0)
         {
             Leave(buffer, marks);
-            return -(MateScore - ply);
+            return NoMoveScore(ply, inCheck);
         }
 
         var prune = limits.Prune;
@@ -93,6 +101,7 @@ public sealed partial class DeepSearch
             var (move, index) = PickNext(ply, k, count);
             var quiet = IsQuiet(move);
             var killer = move == killers[ply * 2] || move == killers[(ply * 2) + 1];
+            NoteQuietPlies(ply, move);
             var captured = pos.Make(s, index, move, out var extra);
             var check = prune && pos.InCheck(1 - s);
             if (prune && quiet && !check && !inCheck && k > 0 && best > -Forced)
@@ -177,7 +186,7 @@ public sealed partial class DeepSearch
         {
             // The quick look at the king's steps proves a move in most positions without listing them all.
             if (!pos.KingCanStep(s) && !HasLegalMove(s, buffer))
-                best = -(MateScore - ply);
+                best = NoMoveScore(ply, inCheck: false);
             Leave(buffer, marks);
             return best;
         }
@@ -188,7 +197,7 @@ public sealed partial class DeepSearch
         if (count == 0 && !pos.KingCanStep(s) && !HasLegalMove(s, buffer))
         {
             Leave(buffer, marks);
-            return -(MateScore - ply);
+            return NoMoveScore(ply, inCheck: false);
         }
 
         alpha = Math.Max(alpha, best);
@@ -269,7 +278,7 @@ public sealed partial class DeepSearch
         if (!HasAnyMove(buffer, pos.Count(s)))
         {
             Leave(buffer, marks);
-            return -(MateScore - ply);
+            return NoMoveScore(ply, pos.InCheck(s));
         }
 
         var best = Evaluate(s);

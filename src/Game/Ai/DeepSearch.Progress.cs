@@ -87,6 +87,6 @@ public sealed partial class DeepSearch
     {
         int from = SearchMove.From(move), to = SearchMove.To(move);
         var text = MoveText.SquareName(from % 8, from / 8) + MoveText.SquareName(to % 8, to / 8);
-        return SearchMove.Kind(move) == SearchMove.Promotion ? text + "q" : text;
+        return text + SearchMove.Letter(move);
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class DeepSearch
         {
             var captured = pos.Make(0, rootIndex[k], rootMoves[k], out var extra);
             pos.GenerateLegal(1, buffers[1]);
-            scores[k] = HasAnyMove(buffers[1], pos.Count(1)) ? pos.Score() : MateScore - 1;
+            scores[k] = HasAnyMove(buffers[1], pos.Count(1)) ? pos.Score() : -NoMoveScore(1, pos.InCheck(1));
             pos.Unmake(0, rootIndex[k], rootMoves[k], captured, extra);
             pos.RestoreLists(rootLists);
             pos.RestoreMarks(rootMarks);
@@ -38,7 +38,7 @@ public sealed partial class DeepSearch
         for (var k = 0; k < rootCount; k++)
         {
             if (scores[k] >= best - spread && pick-- == 0)
-                return new SearchResult(SearchMove.From(rootMoves[k]), SearchMove.To(rootMoves[k]), scores[k], 1, rootCount, clock.Elapsed);
+                return Result(rootMoves[k], scores[k], 1, rootCount);
         }
 
         return null;

@@ -7,9 +7,11 @@ namespace Chess.Ai;
 /// The deeper opponent: iterative deepening principal-variation search over the search's own copy
 /// of a position, with a table of positions already searched that lasts the match, the best move
 /// of the last iteration first, then winning captures, moves that refuted a sibling, the rest by
-/// their history, and a capture search at the leaves. A side without a legal move has lost, in
-/// check or not; a win comes sooner the better, a loss later; a move of the searching side that
-/// brings back a position of the match or of the line is no progress and scores zero.
+/// their history, and a capture search at the leaves. Under the game's own rules a side without a
+/// legal move has lost, in check or not, and a move of the searching side that brings back a
+/// position of the match or of the line is no progress and scores zero; under the standard rules
+/// a stalemate, a position brought back by either side, fifty moves without a capture or a pawn
+/// move and a position where no one can mate score zero. A win comes sooner the better, a loss later.
 /// </summary>
 /// <remarks>
 /// <see cref="Load"/> copies the position and runs on the frame loop; <see cref="Prepare"/> and
@@ -55,6 +57,9 @@ public sealed partial class DeepSearch
         this.tableBits = tableBits;
         Zobrist.Build();
     }
+
+    /// <summary>The rules searched: the game's own unless a standard match asks; set before <see cref="Load"/>.</summary>
+    public RuleSet Rules { get; set; }
 
     /// <summary>Legal moves at the root.</summary>
     public int RootMoveCount => rootCount;
@@ -104,6 +109,7 @@ public sealed partial class DeepSearch
     public void RememberPosition(Player mover, Player other)
     {
         position.Quiet = true;
+        position.Rules = Rules;
         position.Load(mover, other, clearMinMarks: true);
         RememberGamePosition(position.Hash(0));
         rootCount = 0;
@@ -113,27 +119,48 @@ public sealed partial class DeepSearch
     /// Copies the position of <paramref name="mover"/> (to move, its legal moves listed by the turn
     /// start) and <paramref name="other"/>. The root's candidates are the mover's real move lists.
     /// With <paramref name="ownEnds"/> each side reads the tables from its own end (two persons'
-    /// sides both read them like white).
+    /// sides both read them like white). <paramref name="halfmoves"/> counts the plies since the
+    /// last capture or pawn move, for the standard rules' fifty moves.
     /// </summary>
-    public void Load(Player mover, Player other, bool ownEnds = false)
+    public void Load(Player mover, Player other, bool ownEnds = false, int halfmoves = 0)
     {
         var pos = position;
         pos.Quiet = true;
+        pos.Rules = Rules;
         pos.Load(mover, other, clearMinMarks: true, ownEnds);
         pos.EnsureQueens();
         pos.SaveLists(rootLists);
         rootMarks = pos.Marks;
         rootCount = 0;
+        quietPlies[0] = halfmoves;
         for (var i = 0; i < mover.pieces.Count; i++)
         {
             var piece = mover.pieces[i];
             foreach (var move in piece.possibleMoves)
+                AddRootMove(MiniMax.Encode(piece, move), i);
+        }
+    }
+
+    // A root move from the real lists; under the standard rules a promotion brings the other three
+    // pieces after the queen, once, whether or not the lists name them too.
+    private void AddRootMove(int move, int index)
+    {
+        if (Rules == RuleSet.Standard && SearchMove.IsPromotion(move))
+        {
+            int from = SearchMove.From(move), to = SearchMove.To(move);
+            if (rootCount > 0 && rootMoves[rootCount - 1] == SearchMove.Make(from, to, SearchMove.KnightPromotion))
+                return;
+            foreach (var kind in (ReadOnlySpan<int>)[SearchMove.Promotion, SearchMove.RookPromotion, SearchMove.BishopPromotion, SearchMove.KnightPromotion])
             {
-                rootMoves[rootCount] = MiniMax.Encode(piece, move);
-                rootIndex[rootCount++] = i;
+                rootMoves[rootCount] = SearchMove.Make(from, to, kind);
+                rootIndex[rootCount++] = index;
             }
+
+            return;
         }
 
+        rootMoves[rootCount] = move;
+        rootIndex[rootCount++] = index;
     }
 
     /// <summary>
@@ -179,8 +206,11 @@ public sealed partial class DeepSearch
             bestMove = PickNearMove(bestMove);
         RememberAfter(bestMove);
         clock.Stop();
-        return new SearchResult(SearchMove.From(bestMove), SearchMove.To(bestMove), bestScore, depth, nodes, clock.Elapsed);
+        return Result(bestMove, bestScore, depth, nodes);
     }
+
+    private SearchResult Result(int move, int score, int depth, long tried) =>
+        new(SearchMove.From(move), SearchMove.To(move), score, depth, tried, clock.Elapsed) { Promotion = SearchMove.Promotes(move) };
 
     // One iteration, first in a narrow window around the last score, widened until the score falls inside.
     private (int Move, int Score, bool Complete) Aspirated(int depth, int last, int spread)
@@ -229,6 +259,7 @@ public sealed partial class DeepSearch
         for (var k = 0; k < rootCount; k++)
         {
             var move = rootMoves[k];
+            NoteQuietPlies(0, move);
             var captured = pos.Make(0, rootIndex[k], move, out var extra);
             nodes++;
             var check = limits.Prune && pos.InCheck(1);

@@ -24,6 +24,9 @@ internal sealed partial class SearchPosition
             {
                 var move = moves[j];
                 var moveKind = SearchMove.Kind(move);
+                // The standard rules' other promotions are no captures worth a look at the leaves.
+                if (moveKind >= SearchMove.RookPromotion)
+                    continue;
                 if (moveKind != SearchMove.Promotion && moveKind != SearchMove.EnPassant && board[SearchMove.To(move)] == Empty)
                     continue;
                 if (NeedsTrial(slot, move, kingSquare, inCheck, pinned) && LeavesKingAttacked(slot, s, move, kingSquare))

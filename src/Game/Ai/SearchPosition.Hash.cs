@@ -36,7 +36,10 @@ internal sealed partial class SearchPosition
     }
 
     private ulong PieceKey(int slot, int sq) =>
-        Zobrist.Piece[(((colour[side[slot]] * 6) + kind[slot]) * 64) + sq] ^ (moved[slot] ? Zobrist.Moved[sq] : 0UL);
+        Zobrist.Piece[(((colour[side[slot]] * 6) + kind[slot]) * 64) + sq] ^ (Moved(slot) ? Zobrist.Moved[sq] : 0UL);
+
+    // Moved before the load, or under the standard rules on this copy since.
+    private bool Moved(int slot) => moved[slot] || steps[slot] > 0;
 
     // A piece comes onto a square of the key or leaves it.
     private void Toggle(int slot, int sq) => pieceKey ^= PieceKey(slot, sq);

@@ -23,7 +23,7 @@ internal sealed partial class SearchPosition
             var start = n;
             n = Candidates(slot, s, moves, n);
             if (kind[slot] == King)
-                n = Castlings(slot, s, moves, n);
+                n = Standard ? StandardCastlings(slot, s, moves, n) : Castlings(slot, s, moves, n);
             var illegal = 0;
             for (var j = start; j < n; j++)
             {
@@ -221,6 +221,7 @@ internal sealed partial class SearchPosition
         if (board[ahead] == Empty)
         {
             moves[n++] = SearchMove.Make(from, ahead, t is 0 or 7 ? SearchMove.Promotion : SearchMove.Plain);
+            n = UnderPromotions(moves, n);
             var t2 = y + 2 * d;
             if (((d == 1 && y == 1) || (d == -1 && y == 6)) && (uint)t2 <= 7 && board[t2 * 8 + x] == Empty)
                 moves[n++] = SearchMove.Make(from, t2 * 8 + x, SearchMove.DoubleStep);
@@ -228,9 +229,16 @@ internal sealed partial class SearchPosition
 
         var captureKind = t is 0 or 7 ? SearchMove.Promotion : SearchMove.Plain;
         if (x + 1 <= 7 && board[ahead + 1] is var right && right != Empty && side[right] != s)
+        {
             moves[n++] = SearchMove.Make(from, ahead + 1, captureKind);
+            n = UnderPromotions(moves, n);
+        }
+
         if (x - 1 >= 0 && board[ahead - 1] is var left && left != Empty && side[left] != s)
+        {
             moves[n++] = SearchMove.Make(from, ahead - 1, captureKind);
+            n = UnderPromotions(moves, n);
+        }
         for (var modX = 1; modX >= -1; modX -= 2)
         {
             var nx = x + modX;

@@ -27,9 +27,14 @@ internal sealed partial class SearchPosition
     private readonly int[] yDirection = new int[MaxSlots];
     private readonly bool[] moved = new bool[MaxSlots];
 
-    // Value plus table entry of a slot on every square: psq[psqRow[slot] + square]. The last two
-    // rows are the promotion queens of side 0 and side 1.
-    private readonly int[] psq = new int[(MaxSlots + 2) * 64];
+    // Under the standard rules, how often a king or rook has moved on this copy since the load:
+    // a moved one may not castle. The game's own rules leave it at zero (see Castlings).
+    private readonly int[] steps = new int[MaxSlots];
+
+    // Value plus table entry of a slot on every square: psq[psqRow[slot] + square]. After the
+    // slots' rows come the promotion queens of side 0 and side 1, then side 0's rook, bishop and
+    // knight and side 1's, which only the standard rules make.
+    private readonly int[] psq = new int[(MaxSlots + 8) * 64];
     private readonly int[] psqRow = new int[MaxSlots];
 
     // Side 0 is the searching side (the root's max), side 1 its opponent.
@@ -55,6 +60,14 @@ internal sealed partial class SearchPosition
 
     /// <summary>True for a search that must not write the match's log: promotions are then made silently.</summary>
     public bool Quiet { get; set; }
+
+    /// <summary>
+    /// The rules the moves follow: the game's own (the default) or the standard ones, which add
+    /// the promotions to a rook, a bishop and a knight and castle as the Laws say.
+    /// </summary>
+    public RuleSet Rules { get; set; }
+
+    private bool Standard => Rules == RuleSet.Standard;
 
     /// <summary>Pieces in a side's list.</summary>
     public int Count(int s) => counts[s];
@@ -109,6 +122,7 @@ internal sealed partial class SearchPosition
             square[slot] = at;
             board[at] = slot;
             moved[slot] = piece is King { isMoved: true } or Rook { isMoved: true };
+            steps[slot] = 0;
             if (piece is Pawn pawn)
             {
                 // A pawn not yet listed fixes its direction where it stands, as its first listing would.
@@ -200,6 +214,8 @@ internal sealed partial class SearchPosition
         board[to] = slot;
         square[slot] = to;
         Toggle(slot, from);
+        if (Standard && kind[slot] is King or Rook)
+            steps[slot]++;
         Toggle(slot, to);
         sums[s] += psq[psqRow[slot] + to] - psq[psqRow[slot] + from];
         switch (SearchMove.Kind(move))
@@ -211,7 +227,16 @@ internal sealed partial class SearchPosition
                 extra = TakeEnPassant(from, to);
                 break;
             case SearchMove.Promotion:
-                extra = Promote(s, index, slot, to);
+                extra = Promote(s, index, slot, to, Queen);
+                break;
+            case SearchMove.RookPromotion:
+                extra = Promote(s, index, slot, to, Rook);
+                break;
+            case SearchMove.BishopPromotion:
+                extra = Promote(s, index, slot, to, Bishop);
+                break;
+            case SearchMove.KnightPromotion:
+                extra = Promote(s, index, slot, to, Knight);
                 break;
             case SearchMove.Castling:
                 extra = MoveCastlingRook(from, to);
@@ -232,6 +257,8 @@ internal sealed partial class SearchPosition
         square[slot] = from;
         sums[s] -= psq[psqRow[slot] + to] - psq[psqRow[slot] + from];
         Toggle(slot, to);
+        if (Standard && kind[slot] is King or Rook)
+            steps[slot]--;
         Toggle(slot, from);
         if (captured != Empty)
         {
@@ -250,7 +277,7 @@ internal sealed partial class SearchPosition
             case SearchMove.EnPassant:
                 RestoreEnPassant(extra);
                 break;
-            case SearchMove.Promotion:
+            case SearchMove.Promotion or SearchMove.RookPromotion or SearchMove.BishopPromotion or SearchMove.KnightPromotion:
                 Unpromote(s, index, slot, extra, to);
                 break;
             case SearchMove.Castling:
@@ -261,7 +288,7 @@ internal sealed partial class SearchPosition
 
     // The moving piece is at the list index, except after a promotion, which took it out.
     private int SlotFor(int s, int index, int move, int extra) =>
-        SearchMove.Kind(move) == SearchMove.Promotion ? promotedPawn[extra] : lists[s][index];
+        SearchMove.IsPromotion(move) ? promotedPawn[extra] : lists[s][index];
 
     private readonly int[] promotedPawn = new int[MaxSlots];
 
@@ -288,7 +315,7 @@ internal sealed partial class SearchPosition
         Toggle(pawn, at);
     }
 
-    private int Promote(int s, int index, int pawn, int to)
+    private int Promote(int s, int index, int pawn, int to, int becomes)
     {
         // A board copy builds its queen through the match controller, which says so in the log.
         if (!Quiet)
@@ -300,11 +327,13 @@ internal sealed partial class SearchPosition
         ClearsCapture = true;
         EnsureQueens();
         var queen = slotCount++;
-        kind[queen] = Queen;
+        kind[queen] = becomes;
         side[queen] = s;
         square[queen] = to;
+        // A rook made by promotion never castles: it never stands on its own side's corner unmoved.
         moved[queen] = false;
-        psqRow[queen] = (MaxSlots + s) * 64;
+        steps[queen] = 0;
+        psqRow[queen] = PromotionRow(s, becomes);
         promotedPawn[queen] = pawn;
         board[to] = queen;
         RemoveAt(s, index);
@@ -334,6 +363,8 @@ internal sealed partial class SearchPosition
         square[rook] = target;
         sums[side[rook]] += psq[psqRow[rook] + target] - psq[psqRow[rook] + corner];
         Toggle(rook, corner);
+        if (Standard)
+            steps[rook]++;
         Toggle(rook, target);
         return rook;
     }
@@ -346,10 +377,24 @@ internal sealed partial class SearchPosition
         square[rook] = corner;
         sums[side[rook]] -= psq[psqRow[rook] + target] - psq[psqRow[rook] + corner];
         Toggle(rook, target);
+        if (Standard)
+            steps[rook]--;
         Toggle(rook, corner);
     }
 
-    /// <summary>Reads the promotion queen's tables now, so that later promotions need nothing outside this copy.</summary>
+    // The row of a piece a promotion makes: the queens first, then the other pieces side by side.
+    private static int PromotionRow(int s, int becomes) => becomes switch
+    {
+        Queen => (MaxSlots + s) * 64,
+        Rook => (MaxSlots + 2 + (3 * s)) * 64,
+        Bishop => (MaxSlots + 3 + (3 * s)) * 64,
+        _ => (MaxSlots + 4 + (3 * s)) * 64,
+    };
+
+    /// <summary>
+    /// Reads the promotion queen's tables now, so that later promotions need nothing outside this
+    /// copy; under the standard rules the rook's, bishop's and knight's too.
+    /// </summary>
     public void EnsureQueens()
     {
         if (queenReady)
@@ -358,10 +403,37 @@ internal sealed partial class SearchPosition
         var (value, table) = PromotionQueen ?? (GameController.Instance.queenValue, GameController.Instance.queenSquareTableValues);
         for (var s = 0; s < 2; s++)
             FillPsq((MaxSlots + s) * 64, value, table.squareValues, mirrors[s]);
+        if (!Standard)
+            return;
+        foreach (var becomes in (ReadOnlySpan<int>)[Rook, Bishop, Knight])
+        {
+            var (pieceValue, pieceTable) = PromotedPiece((PieceType)becomes);
+            for (var s = 0; s < 2; s++)
+                FillPsq(PromotionRow(s, becomes), pieceValue, pieceTable.squareValues, mirrors[s]);
+        }
     }
 
     /// <summary>The queen a promotion makes, its value and table; null for the match controller's.</summary>
     public (int Value, SquareTableValues Table)? PromotionQueen { get; set; }
+
+    private static readonly Lazy<Dictionary<PieceType, SquareTableValues>> OwnTables = new(PositionalTables.Load);
+
+    // The other pieces a standard promotion makes: as the match's templates have them, or for a
+    // search with no match behind it (its own queen given) as the game's tables have them.
+    private (int Value, SquareTableValues Table) PromotedPiece(PieceType type)
+    {
+        if (PromotionQueen is not null)
+            return (PieceValues.Of(type), OwnTables.Value[type]);
+        var controller = GameController.Instance;
+        var template = type switch
+        {
+            PieceType.ROOK => controller.rookTemplate,
+            PieceType.BISHOP => controller.bishopTemplate,
+            _ => controller.knightTemplate,
+        };
+        var piece = template.GetComponent<Chess.Presentation.PieceBehaviour>()!;
+        return (piece.pieceValue, piece.values);
+    }
 
     private readonly int[] mirrors = new int[2];
     private bool ownEnds;

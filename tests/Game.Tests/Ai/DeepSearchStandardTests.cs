@@ -1,0 +1,75 @@
+using Chess.Ai;
+using Chess.Notation;
+using Chess.Rules;
+
+namespace Chess.Game.Tests.Ai;
+
+/// <summary>The deep search under the standard rules: what promotes, and what scores as a draw there and not under the game's own rules.</summary>
+public sealed class DeepSearchStandardTests
+{
+    /// <summary>
+    /// . . . . . . b n   f8=N is mate: the knight checks h7 and black's own pieces hold every
+    /// . . . . . P p k   square around the king; a queen on f8 gives no check at all.
+    /// . . . . . . p p
+    /// </summary>
+    private const string KnightMate = "6bn/5Ppk/6pp/8/8/8/8/K7 w - - 0 1";
+
+    [Fact]
+    public void Promotes_to_the_knight_that_mates()
+    {
+        using var match = SearchMatch.Start(KnightMate);
+        var found = Search(match, RuleSet.Standard, new SearchLimits(Depth: 3));
+        Assert.Equal(("f7f8n", PieceType.KNIGHT, DeepSearch.MateScore - 1), (found.LongAlgebraic, found.Promotion, found.Score));
+        var house = Search(match, RuleSet.House, new SearchLimits(Depth: 3));
+        Assert.NotEqual(PieceType.KNIGHT, house.Promotion);
+    }
+
+    public static TheoryData<string, int, RuleSet, bool> Draws => new()
+    {
+        // A king and a bishop cannot mate a bare king.
+        { "8/8/4k3/8/8/2B5/8/4K3 w - - 0 1", 0, RuleSet.Standard, true },
+        // Nor can two bishops that both run on dark squares.
+        { "8/8/4k3/8/8/4B3/8/2B1K3 w - - 0 1", 0, RuleSet.House, false },
+        { "8/8/4k3/8/8/4B3/8/2B1K3 w - - 0 1", 0, RuleSet.Standard, true },
+        // A queen up, but the next move is the hundredth ply without a capture or a pawn move and mates nothing.
+        { "8/8/8/3k4/8/8/8/KQ6 w - - 99 80", 99, RuleSet.House, false },
+        { "8/8/8/3k4/8/8/8/KQ6 w - - 99 80", 99, RuleSet.Standard, true },
+        { "8/8/8/3k4/8/8/8/KQ6 w - - 0 80", 0, RuleSet.Standard, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Draws))]
+    public void Scores_a_draw_by_the_rules_searched(string fen, int halfmoves, RuleSet rules, bool drawn)
+    {
+        using var match = SearchMatch.Start(fen);
+        var found = Search(match, rules, new SearchLimits(Depth: 5), halfmoves);
+        if (drawn)
+            Assert.Equal(0, found.Score);
+        else
+            Assert.True(found.Score > 200, $"scored {found.Score} ({found.LongAlgebraic})");
+    }
+
+    /// <summary>
+    /// . . . . . . . k   g6 leaves black without a move: a win under the game's own rules, a draw
+    /// . . . . . K . .   under the standard ones, where the search keeps the win another way.
+    /// . . . . . . P .
+    /// </summary>
+    [Fact]
+    public void Does_not_stalemate_a_won_ending()
+    {
+        using var match = SearchMatch.Start("7k/5K2/8/6P1/8/8/8/8 w - - 0 1");
+        Assert.Equal("g5g6", Search(match, RuleSet.House, new SearchLimits(Depth: 5)).LongAlgebraic);
+        var found = Search(match, RuleSet.Standard, new SearchLimits(Depth: 9));
+        Assert.NotEqual("g5g6", found.LongAlgebraic);
+        Assert.True(found.Score > 0, $"scored {found.Score}");
+    }
+
+    private static SearchResult Search(SearchMatch match, RuleSet rules, SearchLimits limits, int halfmoves = 0)
+    {
+        var search = new DeepSearch(16) { Rules = rules };
+        search.Load(match.Mover, match.Other, halfmoves: halfmoves);
+        var found = search.Search(limits)!.Value;
+        Assert.NotNull(Opponent.Find(match.Mover, found.From, found.To));
+        return found;
+    }
+}
