@@ -1,5 +1,6 @@
 using Chess.Platform;
 using Chess.Record;
+using Chess.Rules;
 using Chess.Shell;
 
 namespace Chess.Match;
@@ -46,7 +47,18 @@ public sealed partial class GameController
         if (!record.NoProgress)
             return;
         Session.Board.DestroyTiles();
-        record.Finish(MatchEnd.Without(EndReason.NoProgress));
+        record.Finish(MatchEnd.Without(Setup.Rules == RuleSet.Standard ? record.StandardClaim : EndReason.NoProgress));
         ShowVictory();
+    }
+
+    /// <summary>Ends the match drawn by agreement (the standard rules only); false when a draw may not be agreed now.</summary>
+    internal bool EndByAgreement()
+    {
+        if (Setup.Rules != RuleSet.Standard || record.End is not null || record.Running is not null)
+            return false;
+        Session.Board.DestroyTiles();
+        record.Finish(MatchEnd.Without(EndReason.Agreement));
+        ShowVictory();
+        return true;
     }
 }

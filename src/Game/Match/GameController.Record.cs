@@ -39,6 +39,7 @@ public sealed partial class GameController
         MatchPlayer Of(Player side) => side.type == Player.PlayerType.AI ? new MatchPlayer(PlayerKind.Computer, Levels.Title(level)) : MatchPlayer.Person;
         record = new MatchRecord(Fen.Write(Fen.FromMatch(this)), Of(playerOne), Of(playerTwo))
         {
+            Rules = Setup.Rules,
             StartInCheck = Check.IsInCheck(actualPlayer),
         };
     }
@@ -55,9 +56,12 @@ public sealed partial class GameController
         record.Complete(Fen.Write(fen), Check.IsInCheck(actualPlayer), noMove);
     }
 
+    // No legal move: mate; outside check a loss under the game's own rules, a draw under the standard ones.
     private void RecordEnd()
     {
         var loser = ReferenceEquals(actualPlayer, playerOne) ? Side.White : Side.Black;
-        record.Finish(new MatchEnd(loser.Opponent(), Check.IsInCheck(actualPlayer) ? EndReason.Checkmate : EndReason.NoLegalMove));
+        var inCheck = Check.IsInCheck(actualPlayer);
+        record.Finish(!inCheck && Setup.Rules == RuleSet.Standard ? MatchEnd.Without(EndReason.Stalemate)
+            : new MatchEnd(loser.Opponent(), inCheck ? EndReason.Checkmate : EndReason.NoLegalMove));
     }
 }

@@ -22,6 +22,13 @@ public sealed partial class GameController
             return;
         }
 
+        if (Setup.Rules == RuleSet.Standard && StandardDraw() is { } draw)
+        {
+            record.Finish(MatchEnd.Without(draw));
+            ShowVictory();
+            return;
+        }
+
         // A capture that leaves the two kings alone ends the match: neither can ever win.
         if (record.Last is { IsCapture: true, IsComplete: true } && OnlyKingsLeft())
         {
@@ -42,6 +49,11 @@ public sealed partial class GameController
         else
             StartLevelMove();
     }
+
+    // The standard rules' draws that need no claim, checked once the position after a move
+    // stands (a mate on the seventy-fifth move still wins; it ended the match above).
+    private EndReason? StandardDraw() =>
+        MatingMaterial.IsInsufficient(playerOne, playerTwo) ? EndReason.InsufficientMaterial : record.AutomaticDraw;
 
     private bool OnlyKingsLeft() => playerOne.pieces.Count == 1 && playerTwo.pieces.Count == 1;
 

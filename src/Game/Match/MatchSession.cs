@@ -102,6 +102,23 @@ public sealed partial class MatchSession
     /// </summary>
     public bool CanClaim => MayAct(MatchOperation.Resign) && controller!.record.NoProgress;
 
+    /// <summary>True while a draw may be offered: under the standard rules, when resigning is (a person to move, nothing under way).</summary>
+    public bool CanOfferDraw => Rules == RuleSet.Standard && MayAct(MatchOperation.Resign);
+
+    /// <summary>
+    /// Ends the match drawn by agreement ("Draw by agreement"), once the other side has accepted
+    /// an offer: under the standard rules only, while the match runs and no move slides. Searches
+    /// still running are not wanted any more. False when no draw may be agreed now.
+    /// </summary>
+    public bool AgreeDraw()
+    {
+        if (Rules != RuleSet.Standard || controller is null || !controller.EndByAgreement())
+            return false;
+        Computer.Cancel();
+        Hint.Cancel();
+        return true;
+    }
+
     /// <summary>Takes back the last move (against the computer, its reply and the person's move before it).</summary>
     public void TakeBack()
     {

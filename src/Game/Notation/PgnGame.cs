@@ -1,3 +1,5 @@
+using Chess.Rules;
+
 namespace Chess.Notation;
 
 /// <summary>One tag pair of a PGN game, such as <c>[White "Player"]</c>.</summary>
@@ -71,8 +73,9 @@ public sealed class PgnGame
     /// ended (<c>normal</c>, or <c>unterminated</c> for <c>*</c>); <paramref name="endLine"/>, the
     /// reason line of a finished match, becomes the final comment. A game on the clock also has
     /// its <paramref name="timeControl"/> tag and, when <paramref name="timeForfeit"/>, ends by "time forfeit".
+    /// A game by the standard <paramref name="rules"/> has no house rules tag.
     /// </summary>
-    public static PgnGame OfMatch(DateTime date, string white, string black, string? startFen, IReadOnlyList<string> moves, string result, (string Eco, string Name)? opening, string? endLine = null, string? timeControl = null, bool timeForfeit = false)
+    public static PgnGame OfMatch(DateTime date, string white, string black, string? startFen, IReadOnlyList<string> moves, string result, (string Eco, string Name)? opening, string? endLine = null, string? timeControl = null, bool timeForfeit = false, RuleSet rules = RuleSet.House)
     {
         var tags = new List<PgnTag>
         {
@@ -98,7 +101,9 @@ public sealed class PgnGame
 
         if (timeControl is not null)
             tags.Add(new(TimeControlTag, timeControl));
-        tags.Add(new(HouseRulesTag, HouseRules));
+        // A game by the standard rules is what every other program reads a PGN as: no tag needed.
+        if (rules == RuleSet.House)
+            tags.Add(new(HouseRulesTag, HouseRules));
         tags.Add(new(TerminationTag, result == "*" ? "unterminated" : timeForfeit ? "time forfeit" : "normal"));
         return new PgnGame(tags, moves, result) { FinalComment = endLine };
     }

@@ -12,7 +12,7 @@ public sealed class MatchStatusView : RecordView
     /// <summary>The victory display's line, winner first.</summary>
     public UiText reason = null!;
 
-    /// <summary>The panel's words for the position: "Check", "Checkmate", "No legal move", "Resigned", "No winner", or nothing.</summary>
+    /// <summary>The panel's words for the position: "Check", "Checkmate", "No legal move", "Resigned", "No winner", "Draw" (the standard rules' draws), or nothing.</summary>
     public static string StatusOf(MatchRecord record) => record.End?.Reason switch
     {
         EndReason.BareKings or EndReason.NoProgress => "No winner",
@@ -20,6 +20,7 @@ public sealed class MatchStatusView : RecordView
         EndReason.NoLegalMove => "No legal move",
         EndReason.Resignation => "Resigned",
         EndReason.TimeForfeit => "Time out",
+        >= EndReason.Stalemate => "Draw",
         _ => record.InCheck ? "Check" : "",
     };
 

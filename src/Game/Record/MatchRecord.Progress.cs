@@ -8,6 +8,27 @@ public sealed partial class MatchRecord
     /// <summary>The times a position must stand for the side to move to claim.</summary>
     public const int ClaimRepetitions = 3;
 
+    /// <summary>Standard rules: the times a position stands when the game is drawn at once.</summary>
+    public const int DrawRepetitions = 5;
+
+    /// <summary>Standard rules: plies without a capture or a pawn move after which the game is drawn at once, seventy-five moves by each side.</summary>
+    public const int DrawPlies = 150;
+
+    /// <summary>Plies since the last pawn move or capture up to the last position reached.</summary>
+    public int PliesWithoutProgress => HalfmoveClock(moves.Count);
+
+    /// <summary>
+    /// The standard rules' draw the last position reached makes at once: the fifth stand of a
+    /// position or the 75th move pair without a capture or a pawn move; null for none.
+    /// </summary>
+    public EndReason? AutomaticDraw => Running is not null ? null
+        : Repetitions >= DrawRepetitions ? EndReason.FivefoldRepetition
+        : PliesWithoutProgress >= DrawPlies ? EndReason.SeventyFiveMoves
+        : null;
+
+    /// <summary>What a claim now ends in under the standard rules: the third repetition or the fifty moves.</summary>
+    public EndReason StandardClaim => Repetitions >= ClaimRepetitions ? EndReason.ThreefoldRepetition : EndReason.FiftyMoves;
+
     private int repetitionsVersion = -1, repetitions;
 
     /// <summary>

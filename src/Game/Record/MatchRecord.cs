@@ -49,6 +49,9 @@ public sealed partial class MatchRecord
     /// <summary>The last move, running or complete, or null before the first.</summary>
     public RecordedMove? Last => moves.Count == 0 ? null : moves[^1];
 
+    /// <summary>The rules the match is played by.</summary>
+    public RuleSet Rules { get; init; }
+
     /// <summary>True when the side to move at the start was in check.</summary>
     public bool StartInCheck { get; init; }
 

@@ -235,7 +235,7 @@ public sealed class MatchKeeper : Component
         var complete = record.Moves.Where(m => m.IsComplete).ToList();
         var game = PgnGame.OfMatch(DateTime.Now, record.White.PgnName, record.Black.PgnName,
             record.StartFen, complete.Select(m => m.Written).ToList(), result, opening is null ? null : (opening.Eco, opening.Name), record.End?.Describe(),
-            clock?.Control.PgnValue, record.End is { Reason: EndReason.TimeForfeit });
+            clock?.Control.PgnValue, record.End is { Reason: EndReason.TimeForfeit }, record.Rules);
         if (clock is null)
             return game;
         var comments = complete.Select((m, i) => i < clock.AfterMoves.Count ? $"[%clk {ClockTimes.PgnClock(clock.AfterMoves[i].Of(m.Side))}]" : null).ToList();
