@@ -20,6 +20,9 @@ public sealed class ChoiceKeys : Component
     /// <summary>The rows, top to bottom.</summary>
     public List<Row> rows = [];
 
+    /// <summary>True while another pop-up stands over this one: the keys are that one's then.</summary>
+    public Func<bool> covered = () => false;
+
     private readonly Dictionary<UiText, (string Text, Color Color)> plain = [];
     private long seenFrame = -2;
     private int typed = -1;
@@ -34,6 +37,8 @@ public sealed class ChoiceKeys : Component
         if (frame > seenFrame + 1)
             Mark(-1);
         seenFrame = frame;
+        if (covered())
+            return;
 
         if (Input.KeyReleased(Key.RowDown) || Input.KeyReleased(Key.NextButton))
             Mark(Marked < 0 ? 0 : Math.Min(Marked + 1, rows.Count - 1));

@@ -24,9 +24,11 @@ public static class HomeScreenScene
 
         // The buttons reach the handler, which is added last, once the images it drives exist.
         HomeScreenHandler handler = null!;
-        var modePopUp = BuildModePopUp(() => handler);
+        var modePopUp = BuildModePopUp(() => handler, out var choiceKeys);
         var continueButton = BuildMenu(() => handler, modePopUp);
         var exitPopUp = BuildExitPopUp(() => handler);
+        // The back key opens the exit question over the game choice: its keys are the question's then.
+        choiceKeys.covered = () => exitPopUp.ActiveSelf;
         var sfxButton = BuildCorner(() => handler, exitPopUp);
 
         var sfxObject = new GameObject("SFXController");
@@ -87,7 +89,7 @@ public static class HomeScreenScene
         return UiKit.IconButton(corner, "SfxButton", UiPlace.At(new(1, 0), new(-104, 24), size), UiArt.SoundOn, () => handler().SfxClicked());
     }
 
-    private static GameObject BuildModePopUp(Func<HomeScreenHandler> handler)
+    private static GameObject BuildModePopUp(Func<HomeScreenHandler> handler, out ChoiceKeys keys)
     {
         var popUp = UiKit.PopUp("ModePopUp", new(580, 660), "Choose a game", ModeLayer, out var card);
         var (choice, level, colour) = OpponentRows(card, -44);
@@ -96,7 +98,7 @@ public static class HomeScreenScene
         UiKit.Button(card, "VsComputerButton", UiPlace.Centered(new(-133, 172), new(250, 64)), "Vs Computer", () => handler().vsComputerClicked(), ButtonStyle.Primary).AsDefault();
         UiKit.Button(card, "TwoPlayersButton", UiPlace.Centered(new(133, 172), new(250, 64)), "Two Players", () => handler().LocalPlayerClicked());
         UiKit.Button(card, "ModeCancelButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(200, 52)), "Cancel", () => popUp.SetActive(false), ButtonStyle.Secondary with { FontSize = 22 });
-        card.AddComponent<ChoiceKeys>(k => k.rows =
+        keys = card.AddComponent<ChoiceKeys>(k => k.rows =
         [
             new(level, choice.StepLevel),
             new(colour, choice.StepColour),

@@ -163,6 +163,25 @@ public sealed class MatchChoiceTests
     }
 
     [Fact]
+    public void Under_the_exit_question_the_keys_leave_the_rows_alone()
+    {
+        var settings = new MemorySettingsStore();
+        using var host = OpenChoice(settings);
+        host.PressKey(Key.RowUp);
+        host.PressBack();
+        Assert.True(host.World.Find("ExitPopUp")!.ActiveSelf);
+        host.PressKey(Key.StepForward);
+        host.PressKey(Key.RowUp);
+        host.Type("5");
+        Assert.False(settings.HasKey(RulesSettings.Key));
+        Assert.False(settings.HasKey(ClockSettings.Key));
+
+        host.PressBack();
+        host.PressKey(Key.StepForward);
+        Assert.Equal("Standard", settings.GetString(RulesSettings.Key));
+    }
+
+    [Fact]
     public void Enter_still_starts_the_match_against_the_computer_after_the_rows_were_set_by_keys()
     {
         using var host = OpenChoice(new MemorySettingsStore());
