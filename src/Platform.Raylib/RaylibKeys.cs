@@ -32,6 +32,7 @@ internal static class RaylibKeys
         (KeyboardKey.KpEnter, Chord.Any, Key.Confirm),
         (KeyboardKey.F, Chord.Any, Key.Flip),
         (KeyboardKey.H, Chord.NoCtrl, Key.Hint),
+        (KeyboardKey.A, Chord.NoCtrl, Key.Analysis),
         (KeyboardKey.Z, Chord.CtrlShift, Key.Redo),
         (KeyboardKey.Z, Chord.Ctrl, Key.TakeBack),
         (KeyboardKey.Y, Chord.Ctrl, Key.Redo),

@@ -20,12 +20,51 @@ internal sealed class SpritePainter(GlyphCache glyphs)
             case GlyphSprite glyph:
                 DrawGlyph(glyph, rect, tint, flipX);
                 break;
+            case ArrowSprite arrow:
+                FillArrow(arrow, rect, arrow.Fill.Multiply(tint));
+                break;
             case LayeredSprite layered:
                 var layers = layered.Layers;
                 for (var i = 0; i < layers.Count; i++)
                     Draw(layers[i], rect, tint, flipX);
                 break;
         }
+    }
+
+    /// <summary>An arrow from its tail to its head across <paramref name="rect"/>: a shaft and a triangle at the head.</summary>
+    public static void FillArrow(ArrowSprite arrow, ScreenRect rect, Color color)
+    {
+        Vector2 tail = At(rect, arrow.Tail), head = At(rect, arrow.Head);
+        var length = Vector2.Distance(tail, head);
+        var width = arrow.Width * rect.Width;
+        if (color.A == 0 || length < 1 || width <= 0)
+            return;
+        var along = (head - tail) / length;
+        var across = new Vector2(-along.Y, along.X);
+        // The head takes at most half the arrow, so a short one still shows its shaft.
+        var headLength = Math.Min(2.2f * width, length / 2);
+        var neck = head - along * headLength;
+        Vector2 half = across * (width / 2), wing = across * (1.5f * width);
+        BeginTriangles(9);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Turned(tail - half, tail + half, neck + half);
+        Turned(tail - half, neck + half, neck - half);
+        Turned(neck - wing, neck + wing, head);
+        Rlgl.End();
+    }
+
+    // A point of the rectangle given as fractions of it, y up.
+    private static Vector2 At(ScreenRect rect, Vector2 fraction) =>
+        new(rect.X + fraction.X * rect.Width, rect.Y + (1 - fraction.Y) * rect.Height);
+
+    // A triangle turned the way the ellipses' are, whichever way its corners come.
+    private static void Turned(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0)
+            Triangle(a, c, b);
+        else
+            Triangle(a, b, c);
     }
 
     /// <summary>Makes ahead, without drawing or touching GL, the masks drawing <paramref name="sprite"/> into <paramref name="rect"/> would ask for.</summary>

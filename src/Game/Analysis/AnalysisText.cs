@@ -1,4 +1,3 @@
-using System.Text;
 using Chess.Notation;
 
 namespace Chess.Analysis;
@@ -11,29 +10,26 @@ public static class AnalysisText
     /// <paramref name="fen"/>, in SAN with their numbers; it ends before a move that is not legal
     /// there. On the frame loop: the moves are played on a board of the rules.
     /// </summary>
-    public static string Line(string fen, IReadOnlyList<string> moves, int most = 8)
+    public static string Line(string fen, IReadOnlyList<string> moves, int most = 8) => string.Join(' ', Words(fen, moves, most));
+
+    /// <summary>The line of <see cref="Line"/> a move at a time, each with its number where it has one ("12. e4", "e5").</summary>
+    public static IReadOnlyList<string> Words(string fen, IReadOnlyList<string> moves, int most = 8)
     {
+        var words = new List<string>();
         if (!Fen.TryParse(fen, out var start, out _))
-            return "";
+            return words;
         var board = new ReplayBoard(start);
         var number = start.Fullmove;
-        var text = new StringBuilder();
         for (var i = 0; i < Math.Min(most, moves.Count); i++)
         {
             var white = board.WhiteToMove;
             if (board.TryPlay(moves[i], out _) is not { } san)
                 break;
-            if (text.Length > 0)
-                text.Append(' ');
-            if (white)
-                text.Append(number).Append(". ");
-            else if (i == 0)
-                text.Append(number).Append("... ");
-            text.Append(san);
+            words.Add(white ? $"{number}. {san}" : i == 0 ? $"{number}... {san}" : san);
             if (!white)
                 number++;
         }
 
-        return text.ToString();
+        return words;
     }
 }

@@ -39,6 +39,9 @@ public sealed class PositionAnalysis
     /// <summary>The most time each next best move is searched for, to the depth the best one reached.</summary>
     public TimeSpan NextTime { get; set; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>The first round's time, when the best move has more: every best move is shown after about three of these.</summary>
+    public TimeSpan QuickTime { get; set; } = TimeSpan.FromSeconds(0.3);
+
     /// <summary>How many of the best moves are looked for.</summary>
     public int LineCount { get; set; } = 3;
 
@@ -82,7 +85,7 @@ public sealed class PositionAnalysis
             return;
         }
 
-        var job = new Job(fen, board.WhiteToMove, board.ToMove, board.Other, Limits, NextTime, LineCount, cancel);
+        var job = new Job(fen, board.WhiteToMove, board.ToMove, board.Other, Limits, NextTime, QuickTime, LineCount, cancel);
         // One search object, one search: the next waits for the cancelled one to see its token.
         Task = (Task ?? System.Threading.Tasks.Task.CompletedTask).ContinueWith(_ => Run(job), TaskScheduler.Default);
     }
@@ -101,57 +104,76 @@ public sealed class PositionAnalysis
         wanted = null;
     }
 
-    private sealed record Job(string Fen, bool WhiteToMove, Player Mover, Player Other, SearchLimits Limits, TimeSpan NextTime, int LineCount, CancellationTokenSource Cancel);
+    private sealed record Job(string Fen, bool WhiteToMove, Player Mover, Player Other, SearchLimits Limits, TimeSpan NextTime, TimeSpan QuickTime, int LineCount, CancellationTokenSource Cancel);
 
-    // On the worker: the best move with a report per iteration, then each next best one.
+    // On the worker: the best move with a report per iteration, then each next best one. With a
+    // time to think, a short round first puts all the best moves on the board within a moment.
     private void Run(Job job)
     {
         var token = job.Cancel.Token;
         if (token.IsCancellationRequested)
             return;
-        var lines = new List<AnalysisLine>();
+        IReadOnlyList<AnalysisLine> others = [];
         try
         {
-            SearchIteration? last = null;
-            Load(job);
-            search.Iteration = iteration =>
+            if (job.Limits.Time > job.QuickTime)
             {
-                last = iteration;
-                if (token.IsCancellationRequested)
-                    return false;
-                Post(job, [AnalysisLine.Of(iteration.Score, iteration.Depth, iteration.Line)], false);
-                return true;
-            };
-            var best = search.Search(job.Limits, token);
-            if (best is null || last is null || token.IsCancellationRequested)
-                return;
-            lines.Add(AnalysisLine.Of(last.Score, last.Depth, last.Line));
-            for (var k = 1; k < job.LineCount; k++)
-            {
-                Load(job);
-                search.LeaveOut(lines.Select(l => (l.From, l.To)));
-                if (search.RootMoveCount == 0)
-                    break;
-                last = null;
-                search.Iteration = iteration =>
-                {
-                    last = iteration;
-                    return !token.IsCancellationRequested;
-                };
-                var limits = job.Limits with { Depth = Math.Max(1, best.Value.Depth), Time = job.NextTime };
-                if (search.Search(limits, token) is null || last is null || token.IsCancellationRequested)
+                if (Round(job, job.Limits with { Time = job.QuickTime }, job.QuickTime, others, false) is not { } found)
                     return;
-                lines.Add(AnalysisLine.Of(last.Score, last.Depth, last.Line));
-                if (k < job.LineCount - 1)
-                    Post(job, [.. lines], false);
+                others = found.Skip(1).ToList();
             }
+
+            Round(job, job.Limits, job.NextTime, others, true);
         }
         finally
         {
             search.Iteration = null;
         }
+    }
 
-        Post(job, lines, true);
+    // One round: the best move, each of its iterations reported with the next best moves of the
+    // last round that are not it, then the next best ones at the depth it reached. Null when cancelled.
+    private List<AnalysisLine>? Round(Job job, SearchLimits limits, TimeSpan nextTime, IReadOnlyList<AnalysisLine> others, bool last)
+    {
+        var token = job.Cancel.Token;
+        SearchIteration? reached = null;
+        Load(job);
+        search.Iteration = iteration =>
+        {
+            reached = iteration;
+            if (token.IsCancellationRequested)
+                return false;
+            var best = AnalysisLine.Of(iteration.Score, iteration.Depth, iteration.Line);
+            Post(job, [best, .. others.Where(o => (o.From, o.To) != (best.From, best.To))], false);
+            return true;
+        };
+        var found = search.Search(limits, token);
+        if (found is null || reached is null || token.IsCancellationRequested)
+            return null;
+        var lines = new List<AnalysisLine> { AnalysisLine.Of(reached.Score, reached.Depth, reached.Line) };
+        for (var k = 1; k < job.LineCount; k++)
+        {
+            Load(job);
+            search.LeaveOut(lines.Select(l => (l.From, l.To)));
+            if (search.RootMoveCount == 0)
+                break;
+            reached = null;
+            search.Iteration = iteration =>
+            {
+                reached = iteration;
+                return !token.IsCancellationRequested;
+            };
+            var next = limits with { Depth = Math.Max(1, found.Value.Depth), Time = nextTime };
+            if (search.Search(next, token) is null || reached is null || token.IsCancellationRequested)
+                return null;
+            lines.Add(AnalysisLine.Of(reached.Score, reached.Depth, reached.Line));
+            if (k < job.LineCount - 1 || !last)
+                Post(job, [.. lines], false);
+        }
+
+        if (last)
+            Post(job, lines, true);
+        return lines;
     }
 
     // A fresh game each time: the searches of a position must not take each other's moves for repetitions.

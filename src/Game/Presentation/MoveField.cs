@@ -89,7 +89,7 @@ public sealed class MoveField : Component
                 Submit();
                 return true;
             // These letters reach the field as typed characters.
-            case Key.ToggleLook or Key.Flip or Key.ToggleView or Key.ShowGames or Key.Hint:
+            case Key.ToggleLook or Key.Flip or Key.ToggleView or Key.ShowGames or Key.Hint or Key.Analysis:
                 return true;
             default:
                 return false;

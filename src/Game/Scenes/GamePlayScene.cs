@@ -140,8 +140,10 @@ public static class GamePlayScene
             a.session = session;
             a.flip = flip;
         });
+        var analysis = AnalysisView.Build(session, ui, flip);
         var settings = MatchSettings.Build(ui.Panel.Buttons);
         var router = MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField);
+        router.AddShortcut(Key.Analysis, analysis.Toggle);
         MatchSettings.Route(router, settings);
         var cursor = CursorArt.Build(session, flip, ui.Panel.MoveField);
         router.AddLayer(BoardCursor.Layer, cursor.TakeKey);

@@ -58,6 +58,9 @@ public enum Key
 
     /// <summary>Space: the board's cursor presses the square under it.</summary>
     Select,
+
+    /// <summary>Shows or hides the engine's analysis of the position: A.</summary>
+    Analysis,
 }
 
 /// <summary>What the host read from the devices for one frame.</summary>

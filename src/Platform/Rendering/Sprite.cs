@@ -32,6 +32,17 @@ public enum ShapeKind
 /// <param name="BorderWidth">Border width as a fraction of the shorter side.</param>
 public sealed record ShapeSprite(string Name, ShapeKind Kind, Color Fill, float Roundness = 0, Color? Border = null, float BorderWidth = 0.05f) : Sprite(Name);
 
+/// <summary>
+/// An arrow across its rectangle, a shaft ending in a triangular head: from <paramref name="Tail"/>
+/// to <paramref name="Head"/>, both fractions of the rectangle (0 to 1, x to the right, y up).
+/// </summary>
+/// <param name="Name">Name for logs and tests.</param>
+/// <param name="Fill">The arrow's colour.</param>
+/// <param name="Tail">Where the shaft starts.</param>
+/// <param name="Head">Where the head's point is.</param>
+/// <param name="Width">The shaft's width as a fraction of the rectangle's width; the head is about three times as wide.</param>
+public sealed record ArrowSprite(string Name, Color Fill, System.Numerics.Vector2 Tail, System.Numerics.Vector2 Head, float Width) : Sprite(Name);
+
 /// <summary>Several sprites drawn on top of each other, first at the bottom.</summary>
 public sealed record LayeredSprite(string Name, IReadOnlyList<Sprite> Layers) : Sprite(Name);
 

@@ -12,7 +12,7 @@ namespace Chess.Scenes.Game;
 public static class BoardArt
 {
     /// <summary>Draw orders of the world sprites, bottom to top.</summary>
-    public const int FrameOrder = -2, CoordinateOrder = -1, TileOrder = 0, HoverOrder = 1, MarkerOrder = 2, FigureOrder = 3;
+    public const int FrameOrder = -2, CoordinateOrder = -1, TileOrder = 0, HoverOrder = 1, MarkerOrder = 2, FigureOrder = 3, ArrowOrder = 4;
 
     private const float CoordinateSize = 0.3f;
 

@@ -30,7 +30,10 @@ public static class SidePanel
     private const float ModeY = 12, SidesY = 40, TopRuleY = 146, TurnY = 160, RuleY = 240, ListY = 250;
     // The timer is narrow enough to leave the status its longest words ("No legal move") on one line.
     private const float TimerWidth = 66;
-    private const float LineY = 398, FieldY = 440, KeysY = PanelButtons.BandTop + PanelButtons.BandHeight + PanelButtons.Gap;
+    private const float FieldY = 440, KeysY = PanelButtons.BandTop + PanelButtons.BandHeight + PanelButtons.Gap;
+
+    /// <summary>The top of the panel's line of text under the move list, from the panel's top edge.</summary>
+    public const float LineY = 398;
 
     /// <summary>Builds the panel; the buttons call the given actions.</summary>
     public static SidePanelParts Build(string mode, MatchSession session, Action toggleLook, Action flip, Action back)
