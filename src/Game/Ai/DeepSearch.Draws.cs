@@ -9,12 +9,12 @@ public sealed partial class DeepSearch
 
     // A side without a legal move has lost under the game's own rules; under the standard ones only when in check.
     private int NoMoveScore(int ply, bool inCheck) =>
-        inCheck || Rules != RuleSet.Standard ? -(MateScore - ply) : 0;
+        inCheck || !Standard ? -(MateScore - ply) : 0;
 
     // Before a move at this ply is made: the count of plies without progress the next ply starts from.
     private void NoteQuietPlies(int ply, int move)
     {
-        if (Rules != RuleSet.Standard)
+        if (!Standard)
             return;
         var pos = position;
         var resets = pos.KindOn(SearchMove.From(move)) == (int)PieceType.PAWN || pos.SlotOn(SearchMove.To(move)) >= 0;

@@ -18,7 +18,7 @@ public sealed partial class DeepSearch
         // A repetition counts at the end of a line too, before the capture search could stand on the material.
         // Under the standard rules a position brought back by either side is a draw in reach, and
         // so are fifty moves without progress and a position in which no one can mate.
-        var standard = Rules == RuleSet.Standard;
+        var standard = Standard;
         if (prune && (s == 1 || standard) && ply < MaxPly && IsRepetition(ply, key))
             return 0;
         if (standard && IsStandardDraw(ply, s))

@@ -58,8 +58,16 @@ public sealed partial class DeepSearch
         Zobrist.Build();
     }
 
-    /// <summary>The rules searched: the game's own unless a standard match asks; set before <see cref="Load"/>.</summary>
-    public RuleSet Rules { get; set; }
+    /// <summary>
+    /// The rules searched, set before <see cref="Load"/>; null (the default) for the rules the
+    /// loaded sides play by, which are the match's.
+    /// </summary>
+    public RuleSet? Rules { get; set; }
+
+    /// <summary>The rules the loaded position is searched by.</summary>
+    public RuleSet SearchedRules => position.Rules;
+
+    private bool Standard => position.Rules == RuleSet.Standard;
 
     /// <summary>Legal moves at the root.</summary>
     public int RootMoveCount => rootCount;
@@ -109,7 +117,7 @@ public sealed partial class DeepSearch
     public void RememberPosition(Player mover, Player other)
     {
         position.Quiet = true;
-        position.Rules = Rules;
+        position.Rules = Rules ?? mover.rules;
         position.Load(mover, other, clearMinMarks: true);
         RememberGamePosition(position.Hash(0));
         rootCount = 0;
@@ -126,7 +134,7 @@ public sealed partial class DeepSearch
     {
         var pos = position;
         pos.Quiet = true;
-        pos.Rules = Rules;
+        pos.Rules = Rules ?? mover.rules;
         pos.Load(mover, other, clearMinMarks: true, ownEnds);
         pos.EnsureQueens();
         pos.SaveLists(rootLists);
@@ -137,31 +145,13 @@ public sealed partial class DeepSearch
         {
             var piece = mover.pieces[i];
             foreach (var move in piece.possibleMoves)
-                AddRootMove(MiniMax.Encode(piece, move), i);
-        }
-    }
-
-    // A root move from the real lists; under the standard rules a promotion brings the other three
-    // pieces after the queen, once, whether or not the lists name them too.
-    private void AddRootMove(int move, int index)
-    {
-        if (Rules == RuleSet.Standard && SearchMove.IsPromotion(move))
-        {
-            int from = SearchMove.From(move), to = SearchMove.To(move);
-            if (rootCount > 0 && rootMoves[rootCount - 1] == SearchMove.Make(from, to, SearchMove.KnightPromotion))
-                return;
-            foreach (var kind in (ReadOnlySpan<int>)[SearchMove.Promotion, SearchMove.RookPromotion, SearchMove.BishopPromotion, SearchMove.KnightPromotion])
             {
-                rootMoves[rootCount] = SearchMove.Make(from, to, kind);
-                rootIndex[rootCount++] = index;
+                rootMoves[rootCount] = MiniMax.Encode(piece, move);
+                rootIndex[rootCount++] = i;
             }
-
-            return;
         }
-
-        rootMoves[rootCount] = move;
-        rootIndex[rootCount++] = index;
     }
+
 
     /// <summary>
     /// Searches the loaded position within <paramref name="searchLimits"/>, deeper and deeper until

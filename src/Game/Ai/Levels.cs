@@ -1,3 +1,5 @@
+using Chess.Rules;
+
 namespace Chess.Ai;
 
 /// <summary>Names, thinking times and move budgets of the levels.</summary>
@@ -33,6 +35,20 @@ public static class Levels
 
     /// <summary>True for the levels that run the deep search.</summary>
     public static bool IsDeep(Level level) => level is Level.Hard or Level.Master;
+
+    /// <summary>
+    /// True for the levels that run the deep search under <paramref name="rules"/>: Hard and
+    /// Master, and under the standard rules Normal too, three plies deep (the three-ply search
+    /// itself plays the game's own rules only).
+    /// </summary>
+    public static bool IsDeep(Level level, RuleSet rules) => IsDeep(level) || (level == Level.Normal && rules == RuleSet.Standard);
+
+    /// <summary>Normal's limits under the standard rules: the deep search three plies deep, repeatable.</summary>
+    public static readonly SearchLimits StandardNormal = new(Depth: Chess.Match.GameController.SearchDepth);
+
+    /// <summary>The deep search's limits at a level under <paramref name="rules"/>, as <see cref="LimitsFor(Level, long)"/>; Normal under the standard rules searches three plies.</summary>
+    public static SearchLimits LimitsFor(Level level, RuleSet rules, long nodes = 0) =>
+        level == Level.Normal && rules == RuleSet.Standard ? StandardNormal : LimitsFor(level, nodes);
 
     /// <summary>
     /// The deep search's limits: its time, or with <paramref name="nodes"/> above zero a move

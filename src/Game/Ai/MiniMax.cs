@@ -196,7 +196,7 @@ public sealed class MiniMax
             if (Math.Abs(to.y - from.y) == 2)
                 kind = SearchMove.DoubleStep;
             else if (to.y is 0 or 7)
-                kind = SearchMove.Promotion;
+                kind = SearchMove.PromotionTo(move.Promotion ?? PieceType.QUEEN);
             else if (to.x != from.x && move.callback is not null)
                 kind = SearchMove.EnPassant;
         }

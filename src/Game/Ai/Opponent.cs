@@ -5,7 +5,8 @@ namespace Chess.Ai;
 
 /// <summary>
 /// A computer player of one level, choosing on the frame loop for the side to move of the real
-/// match. Normal is the match's own three-ply search; the deep levels and Easy search a copy.
+/// match. Normal is the match's own three-ply search; the deep levels and Easy search a copy, and
+/// so does Normal under the standard rules, three plies deep. The rules are those the sides play by.
 /// </summary>
 public sealed class Opponent
 {
@@ -52,7 +53,7 @@ public sealed class Opponent
     public (Piece Piece, Move Move)? Choose(Player mover, Player other, int ply = -1)
     {
         Last = null;
-        if (Level == Level.Normal)
+        if (Level == Level.Normal && mover.rules != RuleSet.Standard)
         {
             if (mover.CheckIfCheckMate())
                 return null;
@@ -63,16 +64,43 @@ public sealed class Opponent
 
         // Easy never reaches the table: a small one will do. One search serves the whole match, so
         // its table and the positions it has seen stay with it.
-        deep ??= new DeepSearch(Level == Level.Easy ? 4 : 20);
-        deep.Load(mover, other);
+        deep ??= new DeepSearch(Level switch { Level.Easy => 4, Level.Normal => 16, _ => 20 });
+        deep.Load(mover, other, halfmoves: Halfmoves);
         deep.Iteration = Iteration;
-        Last = Level == Level.Easy ? deep.Shallow(random, EasySpread) : deep.Search(Varied(Limits, ply));
-        return Last is { } found ? Find(mover, found.From, found.To) : null;
+        Last = Level == Level.Easy ? deep.Shallow(random, EasySpread)
+            : Level == Level.Normal ? deep.Search(Levels.StandardNormal)
+            : deep.Search(Varied(Limits, ply));
+        return Last is { } found ? Find(mover, found) : null;
     }
+
+    /// <summary>Plies since the last capture or pawn move in the match, for the standard rules' fifty moves; set before <see cref="Choose"/>.</summary>
+    public int Halfmoves { get; set; }
 
     // In the first plies of a match, the choice among the moves near the best is this opponent's draw.
     private SearchLimits Varied(SearchLimits limits, int ply) =>
         ply is >= 0 and < VariedPlies ? limits with { Spread = OpeningSpread, Seed = random.Next() } : limits;
+
+    /// <summary>
+    /// The real move of <paramref name="mover"/> that a search found: its two squares and, for a
+    /// promotion, the piece it makes, if it is in the move lists. A promotion to a piece the lists
+    /// do not name (the game's own rules) is the move to that square they do name.
+    /// </summary>
+    public static (Piece Piece, Move Move)? Find(Player mover, SearchResult found)
+    {
+        var promotes = found.Promotion ?? PieceType.QUEEN;
+        foreach (var piece in mover.pieces)
+        {
+            if (piece.actualSquare.y * 8 + piece.actualSquare.x != found.From)
+                continue;
+            foreach (var move in piece.possibleMoves)
+            {
+                if (move.square.y * 8 + move.square.x == found.To && (move.Promotion ?? PieceType.QUEEN) == promotes)
+                    return (piece, move);
+            }
+        }
+
+        return Find(mover, found.From, found.To);
+    }
 
     /// <summary>The real move of <paramref name="mover"/> from square <paramref name="from"/> to <paramref name="to"/> (index 8·y + x), if it is in the move lists.</summary>
     public static (Piece Piece, Move Move)? Find(Player mover, int from, int to)

@@ -39,7 +39,7 @@ public sealed partial class GameController
     // opens, so that no frame waits for tens of megabytes. Its first plies vary by this match's seed.
     private void PrepareSearch()
     {
-        if (!Setup.VsComputer || !Levels.IsDeep(level))
+        if (!Setup.VsComputer || !Levels.IsDeep(level, Setup.Rules))
             return;
         variety = new Random(Environment.TickCount);
         Session.Computer.Prepare();
@@ -50,7 +50,7 @@ public sealed partial class GameController
     {
         level = Setup.ChosenLevel();
         computerWhite = Setup.ComputerPlaysWhite();
-        searchLimits = Levels.LimitsFor(level);
+        searchLimits = Levels.LimitsFor(level, Setup.Rules);
     }
 
     // Playing black, black is at the bottom; turned before the computer's first slide starts.
@@ -66,18 +66,20 @@ public sealed partial class GameController
         if (level == Level.Easy)
         {
             easy ??= new Opponent(Level.Easy, seed: Environment.TickCount);
+            easy.Halfmoves = Halfmoves;
             if (easy.Choose(actualPlayer, otherPlayer) is var (piece, move))
                 PlayComputerMove(piece, move);
             return;
         }
 
-        // The first plies vary by this match's seed.
-        var limits = record.Moves.Count < Opponent.VariedPlies
+        // The first plies of Hard and Master vary by this match's seed; Normal, three plies deep under the standard rules, does not.
+        var deepLevel = Levels.IsDeep(level);
+        var limits = deepLevel && record.Moves.Count < Opponent.VariedPlies
             ? searchLimits with { Spread = Opponent.OpeningSpread, Seed = variety.Next() }
             : searchLimits;
         // On the clock the time manager shares out the time left instead of the level's fixed time.
         Func<SearchIteration, bool>? iteration = null;
-        if (Clock is { } clock)
+        if (Clock is { } clock && deepLevel)
         {
             clocked ??= new ClockedSearch();
             limits = clocked.Limits(level, limits, clock.Left(record.SideToMove), clock.Control.IncrementSeconds);
@@ -86,7 +88,7 @@ public sealed partial class GameController
 
         Session.Computer.Start(s =>
         {
-            s.Load(actualPlayer, otherPlayer);
+            s.Load(actualPlayer, otherPlayer, halfmoves: Halfmoves);
             s.Iteration = iteration;
         }, limits, ComputerMoveFound, ComputerSearchFailed);
     }
@@ -99,9 +101,12 @@ public sealed partial class GameController
             return;
         if (record.NoProgress && NoProgressClaim.Wants(level, f))
             EndWithoutProgress();
-        else if (Opponent.Find(actualPlayer, f.From, f.To) is var (piece, move))
+        else if (Opponent.Find(actualPlayer, f) is var (piece, move))
             PlayComputerMove(piece, move);
     }
+
+    // Plies since the last capture or pawn move, for the standard rules' fifty moves.
+    private int Halfmoves => record.HalfmoveClock(record.Moves.Count);
 
     // A fault of the search is logged, and the computer still answers: the three-ply search chooses on the loop.
     private void ComputerSearchFailed(Exception e, bool wanted)

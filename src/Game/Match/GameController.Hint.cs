@@ -30,7 +30,7 @@ public sealed partial class GameController
     {
         SFXController.PlaySound("Click");
         var version = record.Version;
-        Session.Hint.Start(s => s.Load(actualPlayer, otherPlayer, ownEnds: true), hintLimits, found => HintFound(version, found), HintFailed);
+        Session.Hint.Start(s => s.Load(actualPlayer, otherPlayer, ownEnds: true, Halfmoves), hintLimits, found => HintFound(version, found), HintFailed);
     }
 
     // A hint overtaken by a move, a takeback or by leaving the match shows nothing.

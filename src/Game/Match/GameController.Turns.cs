@@ -44,7 +44,8 @@ public sealed partial class GameController
     /// <summary>The computer's turn: the search picks a move and starts its slide on the real board.</summary>
     private void StartComputerMove()
     {
-        if (level == Ai.Level.Normal)
+        // Under the standard rules Normal is the deep search three plies deep: the three-ply search plays the game's own rules.
+        if (level == Ai.Level.Normal && Setup.Rules != RuleSet.Standard)
             miniMax.RunMiniMax(actualPlayer, otherPlayer, Board.Instance.SquareMatrix);
         else
             StartLevelMove();

@@ -17,11 +17,16 @@ public sealed class DeepSearchStandardTests
     [Fact]
     public void Promotes_to_the_knight_that_mates()
     {
-        using var match = SearchMatch.Start(KnightMate);
-        var found = Search(match, RuleSet.Standard, new SearchLimits(Depth: 3));
-        Assert.Equal(("f7f8n", PieceType.KNIGHT, DeepSearch.MateScore - 1), (found.LongAlgebraic, found.Promotion, found.Score));
-        var house = Search(match, RuleSet.House, new SearchLimits(Depth: 3));
-        Assert.NotEqual(PieceType.KNIGHT, house.Promotion);
+        using (var match = SearchMatch.Start(KnightMate, RuleSet.Standard))
+        {
+            var found = Search(match, new SearchLimits(Depth: 3));
+            Assert.Equal(("f7f8n", PieceType.KNIGHT, DeepSearch.MateScore - 1), (found.LongAlgebraic, found.Promotion, found.Score));
+            var (piece, move) = Opponent.Find(match.Mover, found)!.Value;
+            Assert.Equal("f7f8n", MoveText.Of(piece, move));
+        }
+
+        using var house = SearchMatch.Start(KnightMate);
+        Assert.NotEqual(PieceType.KNIGHT, Search(house, new SearchLimits(Depth: 3)).Promotion);
     }
 
     public static TheoryData<string, int, RuleSet, bool> Draws => new()
@@ -41,8 +46,8 @@ public sealed class DeepSearchStandardTests
     [MemberData(nameof(Draws))]
     public void Scores_a_draw_by_the_rules_searched(string fen, int halfmoves, RuleSet rules, bool drawn)
     {
-        using var match = SearchMatch.Start(fen);
-        var found = Search(match, rules, new SearchLimits(Depth: 5), halfmoves);
+        using var match = SearchMatch.Start(fen, rules);
+        var found = Search(match, new SearchLimits(Depth: 5), halfmoves);
         if (drawn)
             Assert.Equal(0, found.Score);
         else
@@ -57,16 +62,34 @@ public sealed class DeepSearchStandardTests
     [Fact]
     public void Does_not_stalemate_a_won_ending()
     {
-        using var match = SearchMatch.Start("7k/5K2/8/6P1/8/8/8/8 w - - 0 1");
-        Assert.Equal("g5g6", Search(match, RuleSet.House, new SearchLimits(Depth: 5)).LongAlgebraic);
-        var found = Search(match, RuleSet.Standard, new SearchLimits(Depth: 9));
+        const string fen = "7k/5K2/8/6P1/8/8/8/8 w - - 0 1";
+        using (var house = SearchMatch.Start(fen))
+            Assert.Equal("g5g6", Search(house, new SearchLimits(Depth: 5)).LongAlgebraic);
+        using var match = SearchMatch.Start(fen, RuleSet.Standard);
+        var found = Search(match, new SearchLimits(Depth: 9));
         Assert.NotEqual("g5g6", found.LongAlgebraic);
         Assert.True(found.Score > 0, $"scored {found.Score}");
     }
 
-    private static SearchResult Search(SearchMatch match, RuleSet rules, SearchLimits limits, int halfmoves = 0)
+    /// <summary>A search given no rules searches by the rules its sides play by; one given rules searches by those.</summary>
+    [Fact]
+    public void Searches_by_the_sides_rules_unless_told()
     {
-        var search = new DeepSearch(16) { Rules = rules };
+        // Two bishops on dark squares: a draw under the standard rules only.
+        using var match = SearchMatch.Start("8/8/4k3/8/8/4B3/8/2B1K3 w - - 0 1", RuleSet.Standard);
+        var search = new DeepSearch(12);
+        search.Load(match.Mover, match.Other);
+        Assert.Equal(RuleSet.Standard, search.SearchedRules);
+        Assert.Equal(0, search.Search(new SearchLimits(Depth: 3))!.Value.Score);
+        search.Rules = RuleSet.House;
+        search.Load(match.Mover, match.Other);
+        Assert.Equal(RuleSet.House, search.SearchedRules);
+        Assert.True(search.Search(new SearchLimits(Depth: 3))!.Value.Score > 200);
+    }
+
+    private static SearchResult Search(SearchMatch match, SearchLimits limits, int halfmoves = 0)
+    {
+        var search = new DeepSearch(16);
         search.Load(match.Mover, match.Other, halfmoves: halfmoves);
         var found = search.Search(limits)!.Value;
         Assert.NotNull(Opponent.Find(match.Mover, found.From, found.To));

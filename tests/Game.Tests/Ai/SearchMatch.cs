@@ -13,13 +13,16 @@ namespace Chess.Game.Tests.Ai;
 /// </summary>
 public sealed class SearchMatch : IDisposable
 {
-    private SearchMatch(string fen)
+    private SearchMatch(string fen, RuleSet rules)
     {
         HomeScreenHandler.vsComp = false;
         Position = Fen.Parse(fen);
         Host = new HeadlessHost();
         Host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
-        Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(Position));
+        if (rules == RuleSet.House)
+            Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(Position));
+        else
+            Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(new MatchSetup { Rules = rules }, Position));
         Host.Load(SceneList.GamePlay);
         Controller.playerTwo.modSquareTableValue = 0;
     }
@@ -42,7 +45,10 @@ public sealed class SearchMatch : IDisposable
             ? new HashSet<Piece>([pawn], ReferenceEqualityComparer.Instance)
             : new HashSet<Piece>(ReferenceEqualityComparer.Instance);
 
-    public static SearchMatch Start(string fen) => new(fen);
+    public static SearchMatch Start(string fen) => new(fen, RuleSet.House);
+
+    /// <summary>A match from a FEN played by <paramref name="rules"/>.</summary>
+    public static SearchMatch Start(string fen, RuleSet rules) => new(fen, rules);
 
     /// <summary>The piece on a square named like "e4".</summary>
     public Piece? PieceAt(string name) => Squares[name[1] - '1', name[0] - 'a'].pieceContainer;
