@@ -22,7 +22,8 @@ public static class GameLibrary
         var folder = Path.Combine(dataDirectory, GameFiles.FolderName);
         if (Directory.Exists(folder))
         {
-            foreach (var path in Directory.EnumerateFiles(folder))
+            // A game's review stands beside it; it is the same game again, not one of its own.
+            foreach (var path in Directory.EnumerateFiles(folder).Where(p => !Review.ReviewFile.IsReview(p)))
                 games.AddRange(Read(path));
         }
 
@@ -42,7 +43,10 @@ public static class GameLibrary
             return [new LibraryGame(name, when, null, read.Reason)];
         if (Array.IndexOf(read.Bytes!, (byte)0) >= 0)
             return [new LibraryGame(name, when, null, "not a text file")];
-        return FromText(name, when, read.Text!);
+        var games = FromText(name, when, read.Text!);
+        foreach (var game in games)
+            game.FilePath = path;
+        return games;
     }
 
     /// <summary>The games of PGN text; the first game that cannot be read ends the text with its reason.</summary>

@@ -37,6 +37,9 @@ public sealed class LibraryGame
     /// <summary>The file the game is in ("2026-12-24_153012.pgn", "match.json").</summary>
     public string Source { get; }
 
+    /// <summary>The full path of the file the game is in; null for the save and for a pasted game.</summary>
+    public string? FilePath { get; internal set; }
+
     /// <summary>When it was played or saved, for the order of the list.</summary>
     public DateTime When { get; }
 

@@ -3,8 +3,8 @@ namespace Chess.Notation;
 public static partial class Pgn
 {
     /// <summary>
-    /// Reads the first game of <paramref name="text"/>: its tags and its moves, with comments,
-    /// variations, NAGs, annotations and move numbers left out. On failure
+    /// Reads the first game of <paramref name="text"/>: its tags, its moves and the comments and
+    /// NAGs of its main line, with variations, annotations and move numbers left out. On failure
     /// <paramref name="error"/> is one line naming the problem and where it is.
     /// </summary>
     public static bool TryRead(string text, out PgnGame game, out string error)

@@ -49,6 +49,8 @@ public static partial class Pgn
             number = start.Fullmove;
         }
 
+        if (game.StartComment is { Length: > 0 } opening)
+            yield return $"{{{opening.Replace('}', ')')}}}";
         for (var i = 0; i < game.Moves.Count; i++)
         {
             var moveComment = i < game.MoveComments.Count ? game.MoveComments[i] : null;
@@ -59,6 +61,8 @@ public static partial class Pgn
                 yield return $"{number}. {game.Moves[i]}";
             else
                 yield return i == 0 || HasComment(game, i - 1) ? $"{number}... {game.Moves[i]}" : game.Moves[i];
+            if (i < game.MoveNags.Count && game.MoveNags[i] > 0)
+                yield return $"${game.MoveNags[i]}";
             if (moveComment is { Length: > 0 })
                 yield return $"{{{moveComment.Replace('}', ')')}}}";
             if (!white)

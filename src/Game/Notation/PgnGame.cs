@@ -40,6 +40,12 @@ public sealed class PgnGame
     /// <summary>One comment per move, written right after it (such as its clock); null or empty for none.</summary>
     public IReadOnlyList<string?> MoveComments { get; init; } = [];
 
+    /// <summary>One NAG per move (2 for "?", 4 for "??"), written right after it; 0 for none.</summary>
+    public IReadOnlyList<int> MoveNags { get; init; } = [];
+
+    /// <summary>A comment written before the first move (about the start position); null for none.</summary>
+    public string? StartComment { get; init; }
+
     /// <summary>The tag of the time control, both parts in seconds ("60+0").</summary>
     public const string TimeControlTag = "TimeControl";
 

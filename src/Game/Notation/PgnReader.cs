@@ -34,8 +34,9 @@ internal sealed class PgnReader
         game = null!;
         var tags = new List<PgnTag>();
         var moves = new List<string>();
+        var notes = new MoveNotes();
         string? marker = null;
-        error = ReadTags(tags) ?? ReadMoves(moves, out marker) ?? "";
+        error = ReadTags(tags) ?? ReadMoves(moves, notes, out marker) ?? "";
         if (error.Length > 0)
             return false;
         var tagged = tags.Find(t => t.Name == "Result").Value;
@@ -51,7 +52,12 @@ internal sealed class PgnReader
             return false;
         }
 
-        game = new PgnGame(tags, moves, marker ?? tagged ?? "*");
+        game = new PgnGame(tags, moves, marker ?? tagged ?? "*")
+        {
+            StartComment = notes.Start,
+            MoveComments = notes.Comments(moves.Count),
+            MoveNags = notes.Nags(moves.Count),
+        };
         return true;
     }
 
@@ -102,7 +108,7 @@ internal sealed class PgnReader
         return null;
     }
 
-    private string? ReadMoves(List<string> moves, out string? marker)
+    private string? ReadMoves(List<string> moves, MoveNotes notes, out string? marker)
     {
         marker = null;
         var depth = 0;
@@ -119,11 +125,11 @@ internal sealed class PgnReader
 
             var problem = c switch
             {
-                '{' => SkipComment(),
+                '{' => depth == 0 ? ReadComment(notes, moves.Count) : SkipComment(),
                 ';' => SkipToLineEnd(),
                 '(' => Open(ref depth, ref variationLine),
                 ')' => depth-- > 0 ? Step() : $"line {line}: a ) closes no variation",
-                '$' => SkipNag(),
+                '$' => ReadNag(notes, depth == 0 ? moves.Count : 0),
                 '<' => SkipPast('>', "a < is never closed"),
                 _ => ReadSymbol(moves, depth, ref marker),
             };
@@ -176,12 +182,27 @@ internal sealed class PgnReader
 
     private string? SkipComment() => SkipPast('}', "a comment { is never closed");
 
-    private string? SkipNag()
+    // A comment of the main line belongs to the move before it (or, before the first move, to the game's start).
+    private string? ReadComment(MoveNotes notes, int movesRead)
+    {
+        var start = at + 1;
+        var problem = SkipComment();
+        if (problem is null)
+            notes.AddComment(movesRead, text[start..(at - 1)]);
+        return problem;
+    }
+
+    // A NAG of the main line belongs to the move before it; 0 moves read keeps none.
+    private string? ReadNag(MoveNotes notes, int movesRead)
     {
         var start = ++at;
         while (at < text.Length && char.IsAsciiDigit(text[at]))
             at++;
-        return at > start ? null : $"line {line}: a $ without a number";
+        if (at == start)
+            return $"line {line}: a $ without a number";
+        if (movesRead > 0 && int.TryParse(text.AsSpan(start, at - start), out var nag))
+            notes.AddNag(movesRead, nag);
+        return null;
     }
 
     private string? SkipPast(char end, string problem)
