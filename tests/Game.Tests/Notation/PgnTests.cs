@@ -87,6 +87,26 @@ public sealed class PgnTests
         Assert.DoesNotContain('\n', error);
     }
 
+    [Theory]
+    // Comments and NAGs of the main line belong to the move before them, the first comment to the start;
+    // a variation's are left out, and two comments of one move become one.
+    [InlineData("{start} 1. e4 $1 {a} {b} e5 (1... c5 {no} $4) 2. Nf3 $2 $4 *", "start", "a b|", "1,0,2")]
+    [InlineData("1. e4\n{wrapped\n  over lines} e5 *", null, "wrapped over lines|", "")]
+    [InlineData("1. e4 e5 *", null, "", "")]
+    public void Main_line_comments_and_nags_are_kept_by_their_moves_and_written_back_in_place(string movetext, string? start, string comments, string nags)
+    {
+        Assert.True(Pgn.TryRead("[White \"A\"]\n\n" + movetext + "\n", out var game, out _));
+
+        Assert.Equal(start, game.StartComment);
+        Assert.Equal(comments, string.Join('|', game.MoveComments.Take(2)));
+        Assert.Equal(nags, string.Join(',', game.MoveNags.Take(3)));
+        Assert.True(Pgn.TryRead(Pgn.Write(game), out var again, out _));
+        Assert.Equal(game.StartComment, again.StartComment);
+        Assert.Equal(game.MoveComments, again.MoveComments);
+        Assert.Equal(game.MoveNags, again.MoveNags);
+        Assert.Equal(game.Moves, again.Moves);
+    }
+
     [Fact]
     public void Several_games_of_one_text_are_read_in_turn()
     {
