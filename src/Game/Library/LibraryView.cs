@@ -49,6 +49,33 @@ public sealed class LibraryView : Component
     /// <summary>A game to open at once, such as a pasted one.</summary>
     public LibraryGame? opening;
 
+    private string? sideFen, sideText;
+
+    /// <summary>A position shown on the board instead of the game's (a line tried beside the game), or null.</summary>
+    public string? SideFen
+    {
+        get => sideFen;
+        set
+        {
+            dirty |= sideFen != value;
+            sideFen = value;
+        }
+    }
+
+    /// <summary>The heading's words while <see cref="SideFen"/> is shown, or null.</summary>
+    public string? SideText
+    {
+        get => sideText;
+        set
+        {
+            dirty |= sideText != value;
+            sideText = value;
+        }
+    }
+
+    /// <summary>Raised when a position of the game is asked for: a step, a click on a move, a game opened.</summary>
+    public event Action? Stepped;
+
     private List<LibraryGame> all = [];
     private List<LibraryGame> shown = [];
     private string filter = "";
@@ -225,6 +252,7 @@ public sealed class LibraryView : Component
         else if (row >= firstMoveRow + moveTexts.Length / 2)
             firstMoveRow = row - moveTexts.Length / 2 + 1;
         dirty = true;
+        Stepped?.Invoke();
     }
 
     private void ScrollMoves(int rowsBy)
@@ -303,8 +331,8 @@ public sealed class LibraryView : Component
     {
         title.Text = $"{game.White} \u2013 {game.Black}   {game.Result}";
         filterLine.Text = $"{game.Source}   {OpeningText(game)}";
-        heading.Text = ply == 0 ? "Start position" : $"After {MoveName(game, ply - 1)}   \u2190 \u2192 Home End step \u00B7 Esc back to the list";
-        var fen = ply == 0 ? game.StartFen : game.Positions[ply - 1];
+        heading.Text = sideText ?? (ply == 0 ? "Start position" : $"After {MoveName(game, ply - 1)}   \u2190 \u2192 Home End step \u00B7 A analysis \u00B7 Esc back to the list");
+        var fen = sideFen ?? (ply == 0 ? game.StartFen : game.Positions[ply - 1]);
         var position = Fen.Parse(fen);
         for (var i = 0; i < 64; i++)
         {
@@ -331,6 +359,7 @@ public sealed class LibraryView : Component
     private static int MoveNumber(LibraryGame game, int index) =>
         (Fen.TryParse(game.StartFen, out var start, out _) ? start.Fullmove : 1) + (index + Offset(game)) / 2;
 
-    private static string MoveName(LibraryGame game, int index) =>
+    /// <summary>The game's move at <paramref name="index"/> with its number, as the heading names it ("10... Nbd7").</summary>
+    public static string MoveName(LibraryGame game, int index) =>
         $"{MoveNumber(game, index)}{((index + Offset(game)) % 2 == 0 ? "." : "...")} {game.Written[index]}";
 }

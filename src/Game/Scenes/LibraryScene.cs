@@ -46,7 +46,9 @@ public static class LibraryScene
             rows[r].Bold = false;
         }
 
+        LibraryAnalysis analysis = null!;
         var viewer = BuildViewer(root, () => view, out var squares, out var figures, out var moves, out var heading);
+        var (arrows, bar, best) = AnalysisParts(viewer, squares, () => analysis);
         viewer.SetActive(false);
         var pictures = FigureArt.Pictures();
         view = root.AddComponent<LibraryView>(v =>
@@ -64,7 +66,37 @@ public static class LibraryScene
             v.picture = (type, white) => pictures[(int)type, white ? 0 : 1];
             v.opening = setup as LibraryGame;
         });
+        analysis = root.AddComponent<LibraryAnalysis>(a =>
+        {
+            a.view = view;
+            a.squares = squares;
+            a.arrows = arrows;
+            a.bar = bar;
+            a.line = best;
+        });
         TransitionOverlay.Create();
+    }
+
+    // Presses on the squares for moves beside the game; the arrows over the board, the bar left of it and the best line under it.
+    private static (UiImage[] Arrows, EvaluationBar Bar, UiText Line) AnalysisParts(GameObject viewer, UiImage[] squares, Func<LibraryAnalysis> analysis)
+    {
+        for (var i = 0; i < squares.Length; i++)
+        {
+            var square = i;
+            squares[i].GameObject.AddComponent<UiButton>(b => b.AddListener(() => analysis().SquareClicked(square)));
+        }
+
+        var board = squares[0].GameObject.Transform.Parent!.GameObject;
+        var arrows = new UiImage[3];
+        for (var i = 0; i < arrows.Length; i++)
+        {
+            arrows[i] = UiKit.Panel(board, $"ViewerArrow{i}", UiPlace.At(new(0, 1), new(6, -6), new(8 * Square, 8 * Square)), Color.White).GetComponent<UiImage>()!;
+            arrows[i].Enabled = false;
+        }
+
+        var bar = EvaluationBar.Build(viewer, "ViewerEvaluationBar", UiPlace.At(new(0.5f, 0), new(-300 - 4 * Square - 6 - 22, 136 + 6), new(26, 8 * Square)));
+        var line = UiKit.Label(viewer, "ViewerBestLine", UiPlace.At(new(0.5f, 0), new(-300, 136 + 8 * Square + 18), new(8 * Square + 12, 28)), "", 17, UiPalette.Text);
+        return (arrows, bar, line);
     }
 
     private static GameObject BuildViewer(GameObject root, Func<LibraryView> view, out UiImage[] squares, out UiImage[] figures, out UiText[] moves, out UiText heading)

@@ -166,12 +166,18 @@ public sealed class AnalysisView : Component
         }
 
         bar.Show(report.WhiteShare, report.ScoreText, whiteAtBottom: !flip.Flipped);
+        arrows.Show(Arrows(report));
+        lineBand.SetActive(true);
+        lineText.Text = LineWords(report, lineText.FontSize, Width);
+    }
+
+    /// <summary>The arrows of a report's best moves: the best one widest and strongest.</summary>
+    public static IReadOnlyList<BoardArrow> Arrows(AnalysisReport report)
+    {
         var shown = new List<BoardArrow>();
         for (var i = 0; i < Math.Min(Ranks.Length, report.Lines.Count); i++)
             shown.Add(new BoardArrow(report.Lines[i].From, report.Lines[i].To, ArrowColour.WithAlpha(Ranks[i].Alpha), Ranks[i].Width));
-        arrows.Show(shown);
-        lineBand.SetActive(true);
-        lineText.Text = LineWords(report, lineText.FontSize, Width);
+        return shown;
     }
 
     /// <summary>Room for the line, in reference pixels.</summary>

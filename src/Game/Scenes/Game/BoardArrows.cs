@@ -5,7 +5,26 @@ using Chess.Presentation;
 namespace Chess.Scenes.Game;
 
 /// <summary>An arrow on the board from one square to another (8·y + x), in a colour and a shaft width in squares.</summary>
-public readonly record struct BoardArrow(int From, int To, Color Colour, float Width = 0.2f);
+public readonly record struct BoardArrow(int From, int To, Color Colour, float Width = 0.2f)
+{
+    // The arrow starts a little off its square's middle and stops short of the target's, so both figures still read.
+    private const float TailOff = 0.25f, HeadShort = 0.12f;
+
+    /// <summary>The arrow drawn over a whole board (a sprite that fills the eight squares by eight), black at the bottom when <paramref name="flipped"/>.</summary>
+    public ArrowSprite Sprite(string name, bool flipped)
+    {
+        Vector2 a = Centre(From, flipped), b = Centre(To, flipped);
+        var along = Vector2.Normalize(b - a);
+        return new ArrowSprite(name, Colour, (a + along * TailOff) / 8, (b - along * HeadShort) / 8, Width / 8);
+    }
+
+    // A square's centre in squares from the board's bottom left corner as seen.
+    private static Vector2 Centre(int square, bool flipped)
+    {
+        int x = square & 7, y = square >> 3;
+        return flipped ? new Vector2(7.5f - x, 7.5f - y) : new Vector2(x + 0.5f, y + 0.5f);
+    }
+}
 
 /// <summary>
 /// Arrows lying on the board from square to square, over the figures of the 2D look and under the
@@ -16,9 +35,6 @@ public sealed class BoardArrows : Component
 {
     /// <summary>Arrows shown at once at most.</summary>
     public const int Most = 4;
-
-    // The arrow starts a little off its square's middle and stops short of the target's, so both figures still read.
-    private const float TailOff = 0.25f, HeadShort = 0.12f;
 
     /// <summary>The board's turn.</summary>
     public BoardFlip flip = null!;
@@ -80,17 +96,8 @@ public sealed class BoardArrows : Component
                 continue;
             }
 
-            var arrow = shown[i];
-            var a = flip.Center(arrow.From & 7, arrow.From >> 3);
-            var b = flip.Center(arrow.To & 7, arrow.To >> 3);
-            var along = Vector3.Normalize(b - a);
-            var tail = Fraction(a + along * TailOff);
-            var head = Fraction(b - along * HeadShort);
-            renderer.Sprite = new ArrowSprite($"arrow {i}", arrow.Colour, tail, head, arrow.Width / 8);
+            renderer.Sprite = shown[i].Sprite($"arrow {i}", flip.Flipped);
             renderer.Enabled = true;
         }
     }
-
-    // A world point on the board as a fraction of the board, from its bottom left corner as seen.
-    private static Vector2 Fraction(Vector3 world) => new((world.X + 4) / 8, (world.Y + 4) / 8);
 }
