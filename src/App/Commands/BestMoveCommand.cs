@@ -2,12 +2,14 @@ using System.CommandLine;
 using System.Diagnostics;
 using Chess.Ai;
 using Chess.Notation;
+using Chess.Rules;
 
 namespace Chess.App;
 
 /// <summary>
-/// <c>chess bestmove [--fen FEN] [--level L] [--seed S] [--verbose] [--repeat N]</c>: the move the computer's search plays
-/// for the side to move, in long algebraic form. Each side reads the tables from its own end of the board.
+/// <c>chess bestmove [--fen FEN] [--level L] [--seed S] [--verbose] [--repeat N] [--rules house|standard]</c>: the move the
+/// computer's search plays for the side to move, in long algebraic form (<c>e7e8n</c>), searching the rules given.
+/// Each side reads the tables from its own end of the board.
 /// </summary>
 internal static class BestMoveCommand
 {
@@ -23,14 +25,15 @@ internal static class BestMoveCommand
         var verbose = new Option<bool>("--verbose") { Description = "Also write the score, the effort and the time taken to stderr." };
         var seed = new Option<int?>("--seed") { Description = "Hard and Master: in a match's first plies, choose among the moves near the best by this seed, as in a match; without it the answer repeats.", HelpName = "S" };
         var repeat = new Option<int>("--repeat") { Description = "Search this many times in a row from the same position, to time the first search against later ones (with --verbose a line each).", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, level, nodes, depth, seed, verbose, repeat };
-        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(level)!, parse.GetValue(nodes), parse.GetValue(depth), parse.GetValue(seed), parse.GetValue(verbose), parse.GetValue(repeat)));
+        var rules = RulesOption.Create("The rules to search");
+        var command = new Command("bestmove", "Print the move the computer plays for the side to move.") { fen, level, nodes, depth, seed, verbose, repeat, rules };
+        command.SetAction(parse => Run(parse.GetValue(fen), parse.GetValue(level)!, parse.GetValue(nodes), parse.GetValue(depth), parse.GetValue(seed), parse.GetValue(verbose), parse.GetValue(repeat), parse.GetValue(rules)));
         return command;
     }
 
-    private static int Run(string? fenText, string levelText, long nodes, int depth, int? seed, bool verbose, int repeat)
+    private static int Run(string? fenText, string levelText, long nodes, int depth, int? seed, bool verbose, int repeat, string? rulesText)
     {
-        if (!LevelOption.TryRead("--level", levelText, out var level) || !NodeBudget.Check(nodes))
+        if (!LevelOption.TryRead("--level", levelText, out var level) || !NodeBudget.Check(nodes) || !RulesOption.TryRead(rulesText, out var rules))
             return CommandLine.UsageError;
         if (nodes < 0 || depth < 0 || depth > DeepSearch.MaxDepth)
         {
@@ -49,7 +52,7 @@ internal static class BestMoveCommand
         HeadlessMatch match;
         try
         {
-            match = HeadlessMatch.Start(position);
+            match = HeadlessMatch.Start(position, rules);
         }
         catch (TableAssetException e)
         {
@@ -75,7 +78,8 @@ internal static class BestMoveCommand
             // With a seed the plies played before the position count as in a match, from its move number.
             var ply = seed is null ? -1 : position is null ? 0 : ((position.Fullmove - 1) * 2) + (position.WhiteToMove ? 0 : 1);
             for (var i = 0; i < repeat; i++)
-                chosen = level == Level.Normal ? RunNormal(mover, other, verbose) : RunLevel(level, nodes, depth, seed ?? 1, ply, mover, other, verbose);
+                chosen = level == Level.Normal && rules == RuleSet.House ? RunNormal(mover, other, verbose)
+                    : RunLevel(level, nodes, depth, seed ?? 1, ply, mover, other, verbose, controller.Record.HalfmoveClock(controller.Record.Moves.Count));
             Console.Out.WriteLine(chosen);
             return 0;
         }
@@ -93,9 +97,9 @@ internal static class BestMoveCommand
         return MoveText.Of(search.pieceToMove!, search.bestMove!);
     }
 
-    private static string RunLevel(Level level, long nodes, int depth, int seed, int ply, Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose)
+    private static string RunLevel(Level level, long nodes, int depth, int seed, int ply, Chess.Rules.Player mover, Chess.Rules.Player other, bool verbose, int halfmoves)
     {
-        var opponent = new Opponent(level, nodes, seed);
+        var opponent = new Opponent(level, nodes, seed) { Halfmoves = halfmoves };
         if (depth > 0)
             opponent.Limits = new SearchLimits(Depth: depth, Nodes: nodes);
         var (piece, move) = opponent.Choose(mover, other, ply)!.Value;

@@ -1,13 +1,15 @@
 using System.CommandLine;
 using Chess.Ai;
 using Chess.Match;
+using Chess.Rules;
 
 namespace Chess.App;
 
 /// <summary>
-/// <c>chess match --white L --black L [--games N] [--seed S] [--max-plies P] [--jobs J] [--nodes N]</c>:
+/// <c>chess match --white L --black L [--games N] [--seed S] [--max-plies P] [--jobs J] [--nodes N] [--rules house|standard]</c>:
 /// two levels against each other through the real match flow, each game from a seeded random
-/// opening, the same openings with the colours swapped for the second half.
+/// opening, the same openings with the colours swapped for the second half. A game with no winner
+/// (under the standard rules a draw) counts half a point to each.
 /// </summary>
 internal static class MatchCommand
 {
@@ -15,7 +17,7 @@ internal static class MatchCommand
     public const int OpeningPlies = 4;
 
     /// <summary>What one run plays.</summary>
-    internal sealed record Plan(Level First, Level Second, int Games, int Seed, int MaxPlies, long Nodes, string? Against = null, TimeControl? Time = null)
+    internal sealed record Plan(Level First, Level Second, int Games, int Seed, int MaxPlies, long Nodes, string? Against = null, TimeControl? Time = null, RuleSet Rules = RuleSet.House)
     {
         /// <summary>Games in the first half; the second half replays their openings with the colours swapped.</summary>
         public int Half => (Games + 1) / 2;
@@ -27,12 +29,13 @@ internal static class MatchCommand
             var (white, black) = firstIsWhite ? (First, Second) : (Second, First);
             var opening = (Seed * 7919) + (game % Half);
             // Against another build, the second level's moves come from that build's bestmove.
-            var other = Against is null ? null : OtherBuild.Answer(Against, Second, Nodes);
+            var other = Against is null ? null : OtherBuild.Answer(Against, Second, Nodes, Rules);
             var engineGame = new EngineGame(white, black, Nodes, (Seed * 100_003) + (game * 2))
             {
                 WhiteFromFen = firstIsWhite ? null : other,
                 BlackFromFen = firstIsWhite ? other : null,
                 Clock = Time,
+                Rules = Rules,
             };
             var outcome = engineGame.Play(opening, OpeningPlies, MaxPlies);
             return (outcome, firstIsWhite, engineGame.ClockLeft is { } left ? GameClock.Of(left, engineGame.Flagged, firstIsWhite) : null);
@@ -53,15 +56,16 @@ internal static class MatchCommand
         // For measuring: the --black level is played by another build of the game, the program at PATH.
         var against = new Option<string?>("--against") { Hidden = true };
         var time = TimeOption.Create();
-        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, time, shard, against };
-        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard), parse.GetValue(against), parse.GetValue(time)));
+        var rules = RulesOption.Create("The rules the games are played by");
+        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, time, rules, shard, against };
+        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard), parse.GetValue(against), parse.GetValue(time), parse.GetValue(rules)));
         return command;
     }
 
-    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard, string? against, string? timeText)
+    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard, string? against, string? timeText, string? rulesText)
     {
         if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second) || !NodeBudget.Check(nodes)
-            || !TimeOption.TryRead(timeText, out var time))
+            || !TimeOption.TryRead(timeText, out var time) || !RulesOption.TryRead(rulesText, out var rules))
             return CommandLine.UsageError;
         if (games < 0 || maxPlies < 1 || jobs < 1 || nodes < 0 || seed < 0)
         {
@@ -69,7 +73,7 @@ internal static class MatchCommand
             return CommandLine.UsageError;
         }
 
-        var plan = new Plan(first, second, games, seed, maxPlies, nodes, against, time);
+        var plan = new Plan(first, second, games, seed, maxPlies, nodes, against, time, rules);
         if (shard is { } index)
             return MatchJobs.RunShard(plan, index, jobs);
         var tally = new MatchTally(first, second);

@@ -139,6 +139,8 @@ internal static class MatchJobs
             args.AddRange(["--time", time.ToString()]);
         if (plan.Against is { } against)
             args.AddRange(["--against", against]);
+        if (plan.Rules == Chess.Rules.RuleSet.Standard)
+            args.AddRange(["--rules", RulesOption.Name(plan.Rules)]);
         var info = OwnProgram.With(args) ?? throw new InvalidOperationException("cannot tell which program runs to start it again: play with --jobs 1");
         info.RedirectStandardInput = true;
         info.RedirectStandardOutput = true;

@@ -4,7 +4,7 @@ using Chess.Match;
 namespace Chess.App;
 
 /// <summary>
-/// <c>chess selfplay [--games N] [--seed S] [--max-plies P]</c>: whole matches against the
+/// <c>chess selfplay [--games N] [--seed S] [--max-plies P] [--rules house|standard]</c>: whole matches against the
 /// computer through the real match flow, audited after every move.
 /// </summary>
 internal static class SelfPlayCommand
@@ -16,16 +16,19 @@ internal static class SelfPlayCommand
         var maxPlies = new Option<int>("--max-plies") { Description = "Stop a match unfinished after this many plies.", HelpName = "P", DefaultValueFactory = _ => 300 };
         // Black as random presses instead of the search: quick runs of the flow alone.
         var randomBlack = new Option<bool>("--random-black") { Hidden = true };
+        var rules = RulesOption.Create("The rules the matches are played by");
         var command = new Command("selfplay", "Play whole matches, random presses for white against the computer, and check the match after every move.")
         {
-            games, seed, maxPlies, randomBlack,
+            games, seed, maxPlies, randomBlack, rules,
         };
-        command.SetAction(parse => Run(parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(randomBlack)));
+        command.SetAction(parse => Run(parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(randomBlack), parse.GetValue(rules)));
         return command;
     }
 
-    private static int Run(int games, int seed, int maxPlies, bool randomBlack)
+    private static int Run(int games, int seed, int maxPlies, bool randomBlack, string? rulesText)
     {
+        if (!RulesOption.TryRead(rulesText, out var rules))
+            return CommandLine.UsageError;
         if (games < 0 || maxPlies < 1)
         {
             Console.Error.WriteLine("chess: --games must be 0 or more and --max-plies 1 or more");
@@ -34,7 +37,7 @@ internal static class SelfPlayCommand
 
         var progress = ProgressLine.ForTerminal(games);
         var report = SelfPlay.Run(games, seed, maxPlies, randomBlack,
-            r => progress?.Show(r.Games, $"white {r.WhiteWon} - {r.BlackWon} black, {r.NoWinner} no winner, {r.Unfinished} unfinished, {r.Violations} violations"));
+            r => progress?.Show(r.Games, $"white {r.WhiteWon} - {r.BlackWon} black, {r.NoWinner} no winner, {r.Unfinished} unfinished, {r.Violations} violations"), rules);
         progress?.Clear();
         Console.Out.WriteLine(report.Summary);
         foreach (var line in report.Details)

@@ -27,6 +27,7 @@ internal sealed class UciSession : IDisposable
     private readonly TimeManager timing = new();
     private readonly List<string> played = [];
     private Level level = Level.Master;
+    private RuleSet rules = RuleSet.House;
     private int hash = DefaultHash;
     private DeepSearch? deep;
     private Opponent? quick;
@@ -134,6 +135,7 @@ internal sealed class UciSession : IDisposable
         output.Line("id author the Chess game's developers");
         output.Line($"option name Level type combo default {Levels.Title(Level.Master)} {string.Join(' ', Enum.GetValues<Level>().Select(l => "var " + Levels.Title(l)))}");
         output.Line($"option name Hash type spin default {DefaultHash} min 1 max {MaxHash}");
+        output.Line("option name Rules type combo default House var House var Standard");
         output.Line("uciok");
     }
 
@@ -151,6 +153,22 @@ internal sealed class UciSession : IDisposable
                 level = chosen;
             else
                 output.Note($"setoption: Level is one of {string.Join(", ", Enum.GetValues<Level>().Select(Levels.Title))}, not {SafeText.Quote(value)}");
+        }
+        else if (name.Equals("Rules", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!RulesOption.TryParse(value, out var chosen))
+            {
+                output.Note($"setoption: Rules is House or Standard, not {SafeText.Quote(value)}");
+            }
+            else if (chosen != rules)
+            {
+                // The position is played again by the new rules at the next position or go.
+                rules = chosen;
+                match?.Dispose();
+                match = null;
+                played.Clear();
+                deep?.ForgetGame();
+            }
         }
         else if (name.Equals("Hash", StringComparison.OrdinalIgnoreCase))
         {
@@ -244,7 +262,7 @@ internal sealed class UciSession : IDisposable
         match?.Dispose();
         match = null;
         played.Clear();
-        match = HeadlessMatch.Start(start);
+        match = HeadlessMatch.Start(start, rules);
         startFen = fen;
         // Another game, or another way to this one: the positions the search met before are not its own.
         deep?.ForgetGame();
@@ -278,9 +296,9 @@ internal sealed class UciSession : IDisposable
         untilStop = go.UntilStop;
         var controller = match!.Controller;
         var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
-        if (controller.Record.End is { NoWinner: true })
+        if (controller.Record.End is { NoWinner: true } noWinner)
         {
-            output.Note("only the kings are left: no one can win");
+            output.Note(noWinner.IsDraw ? noWinner.Describe().ToLowerInvariant() : "only the kings are left: no one can win");
             output.Line("info depth 0 score cp 0");
             output.Line("bestmove 0000");
             return;
@@ -304,6 +322,7 @@ internal sealed class UciSession : IDisposable
     private void GoQuick(UciGo go, Player mover, Player other)
     {
         var opponent = quick is { } kept && kept.Level == level ? kept : quick = new Opponent(level);
+        opponent.Halfmoves = Halfmoves();
         searcher.Start(token =>
         {
             var choice = opponent.Choose(mover, other);
@@ -317,10 +336,13 @@ internal sealed class UciSession : IDisposable
 
     private const int NormalDepth = Chess.Match.GameController.SearchDepth;
 
+    // Plies since the last capture or pawn move, for the standard rules' fifty moves.
+    private int Halfmoves() => match!.Controller.Record.HalfmoveClock(match.Controller.Record.Moves.Count);
+
     private void GoDeep(UciGo go, Player mover, Player other, bool white)
     {
         var search = Deep();
-        search.Load(mover, other);
+        search.Load(mover, other, halfmoves: Halfmoves());
         var (time, managed) = TimeFor(go, white);
         var limits = new SearchLimits(Depth: go.Depth ?? 0, Nodes: go.Nodes ?? 0, Time: time);
         search.Iteration = iteration =>
@@ -331,7 +353,7 @@ internal sealed class UciSession : IDisposable
         searcher.Start(token =>
         {
             var found = search.Search(limits, token);
-            var move = found is { } f && Opponent.Find(mover, f.From, f.To) is var (piece, chosen) ? MoveText.Of(piece, chosen) : "0000";
+            var move = found is { } f && Opponent.Find(mover, f) is var (piece, chosen) ? MoveText.Of(piece, chosen) : "0000";
             Answer(move, go.UntilStop, token);
         });
     }

@@ -42,6 +42,9 @@ public sealed class EngineGame
     /// </summary>
     public TimeControl? Clock { get; init; }
 
+    /// <summary>The rules the matches are played by: the game's own unless set.</summary>
+    public RuleSet Rules { get; init; }
+
     /// <summary>On the clock, both sides' time at the end of the last match played; null without one.</summary>
     public ClockTimes? ClockLeft { get; private set; }
 
@@ -73,7 +76,7 @@ public sealed class EngineGame
         /// <summary>Stopped at the ply limit.</summary>
         Unfinished,
 
-        /// <summary>Ended with no winner: only the kings left, or a claim that nothing can progress.</summary>
+        /// <summary>Ended with no winner: only the kings left, a claim that nothing can progress, or under the standard rules a draw.</summary>
         NoWinner,
     }
 
@@ -106,7 +109,7 @@ public sealed class EngineGame
                 host.Register(SceneList.GamePlay, () => GamePlayScene.Build(start));
             }
 
-            host.Load(SceneList.GamePlay, new MatchSetup { TimeControl = Clock });
+            host.Load(SceneList.GamePlay, new MatchSetup { TimeControl = Clock, Rules = Rules });
             var controller = GameController.Instance;
             var (whiteLimits, blackLimits) = (white.Limits, black.Limits);
             var (whiteClock, blackClock) = (new ClockedSearch(), new ClockedSearch());
@@ -140,6 +143,7 @@ public sealed class EngineGame
                     level.Iteration = timing.KeepSearching;
                 }
 
+                level.Halfmoves = controller.Record.HalfmoveClock(controller.Record.Moves.Count);
                 var thinking = System.Diagnostics.Stopwatch.StartNew();
                 var choice = ply < openingPlies ? RandomMove(mover, random)
                     : outside is not null ? FromOutside(controller, mover, other, ply, outside)
@@ -200,6 +204,8 @@ public sealed class EngineGame
     {
         var to = move.square;
         PressAt(piece.behaviour!.GameObject.Transform.Position);
+        // A promotion's piece is picked before the press on its square, as a person's chooser picks it.
+        Board.Instance.promotionChoice = move.Promotion;
         PressAt(to.RelatedBehaviour.GameObject.Transform.Position);
         if (!controller.preventClick.ActiveSelf)
             throw new InvalidOperationException($"ply {ply}: the presses on {piece} and its target started no move");

@@ -17,6 +17,7 @@ public sealed class SelfPlay
     private const int MaxViolationDetails = 50;
 
     private readonly Random random;
+    private RuleSet rules;
     private readonly int maxPlies;
     private readonly bool randomBlack;
     private HeadlessHost host = null!;
@@ -75,11 +76,11 @@ public sealed class SelfPlay
     /// Plays <paramref name="games"/> matches from the opening, each stopped after
     /// <paramref name="maxPlies"/> plies at most. With <paramref name="randomBlack"/> black is a
     /// person making random presses instead of the computer. <paramref name="afterGame"/> hears the
-    /// report after each match, for a long run's progress.
+    /// report after each match, for a long run's progress. The matches are played by <paramref name="rules"/>.
     /// </summary>
-    public static Report Run(int games, int seed, int maxPlies, bool randomBlack = false, Action<Report>? afterGame = null)
+    public static Report Run(int games, int seed, int maxPlies, bool randomBlack = false, Action<Report>? afterGame = null, RuleSet rules = RuleSet.House)
     {
-        var run = new SelfPlay(seed, maxPlies, randomBlack);
+        var run = new SelfPlay(seed, maxPlies, randomBlack) { rules = rules };
         var report = new Report();
         for (run.game = 1; run.game <= games; run.game++)
         {
@@ -96,7 +97,7 @@ public sealed class SelfPlay
         try
         {
             SceneList.RegisterAll(host.World);
-            host.Load(SceneList.GamePlay, new MatchSetup { VsComputer = !randomBlack });
+            host.Load(SceneList.GamePlay, new MatchSetup { VsComputer = !randomBlack, Rules = rules });
             report.Games++;
             PlayMatch(report);
         }
@@ -176,13 +177,21 @@ public sealed class SelfPlay
 
     private void PressAt(Vector3 world) => host.ClickAt(new Vector2(world.X, world.Y));
 
-    // Frames until every slide and delayed call of the move (and of the computer's reply) has run.
+    // Frames until every slide and delayed call of the move (and of the computer's reply) has run;
+    // a reply searched on the worker (the deep levels, Normal under the standard rules) is waited for.
     private void Settle(Report report)
     {
+        var controller = GameController.Instance;
         for (var i = 0; i < 300; i++)
         {
             host.Step(Frame);
-            if (MatchAudit.IsSettled(host.Engine))
+            if (controller.WorkerSearch is { IsCompleted: false } searching)
+            {
+                searching.Wait();
+                continue;
+            }
+
+            if (MatchAudit.IsSettled(host.Engine) && !controller.IsThinking)
                 return;
         }
 
