@@ -28,6 +28,8 @@ internal static class PlayCommand
 
     private static readonly Option<string?> Time = TimeOption.Create();
 
+    private static readonly Option<string?> Rules = RulesOption.Create("The rules the match is played by");
+
     public static Command Build(StartupChecks checks)
     {
         var command = new Command("play", "Open the window straight into a match.");
@@ -36,6 +38,7 @@ internal static class PlayCommand
         command.Options.Add(VsComputer);
         command.Options.Add(TwoPlayers);
         command.Options.Add(Time);
+        command.Options.Add(Rules);
         command.Options.Add(CommandLine.ConfigDir);
         command.Options.Add(CommandLine.Ads);
         command.Options.Add(CommandLine.Verbose);
@@ -57,18 +60,20 @@ internal static class PlayCommand
 
     /// <summary>
     /// The match the window opens on: the mode asked for, from the opening, a position or the end of
-    /// a PGN game, with the close-ups and the clock <c>--time</c> asks for (none without it); null (and
-    /// one line on standard error) when the start or the time control cannot be used.
+    /// a PGN game, with the close-ups, the clock <c>--time</c> asks for (none without it) and the rules
+    /// <c>--rules</c> asks for (the house rules without it); null (and one line on standard error)
+    /// when the start, the time control or the rules cannot be used.
     /// </summary>
     internal static MatchSetup? SetupOf(ParseResult parse)
     {
-        if (!TimeOption.TryRead(parse.GetValue(Time), out var control))
+        if (!TimeOption.TryRead(parse.GetValue(Time), out var control) || !RulesOption.TryRead(parse.GetValue(Rules), out var rules))
             return null;
         var setup = new MatchSetup
         {
             VsComputer = parse.GetValue(VsComputer),
             CloseUps = ViewOptions.CloseUps(parse),
             TimeControl = control,
+            Rules = rules,
         };
         if (parse.GetValue(PgnFile) is { } path)
         {

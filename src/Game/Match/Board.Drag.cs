@@ -52,7 +52,11 @@ public sealed partial class Board
         var target = drag.OnScreen ? TileAt(drag.World) : null;
         if (target is { blockColor: true })
         {
-            lifted.Drop();
+            // While the chooser asks, the pawn waits on its own square.
+            if (AsksPromotion(target))
+                lifted.PutBack();
+            else
+                lifted.Drop();
             Engine.Require.PressObject(target.GameObject);
             return;
         }
@@ -80,12 +84,13 @@ public sealed partial class Board
     public static bool HoldsPiece(int x, int y) => HasInstance && Instance.SquareMatrix[y, x].pieceContainer is not null;
 
     /// <summary>
-    /// Puts a held figure back and drops the selection with its marks and target flags. A move
+    /// Puts a held figure back, closes the promotion chooser and drops the selection with its marks and target flags. A move
     /// under way keeps its selection: its end reads and clears it.
     /// </summary>
     public void DropSelection()
     {
         CancelDrag();
+        Promotion.Dismiss();
         if (GameController.Instance.record.Running is not null)
             return;
         DestroyTiles();

@@ -11,7 +11,8 @@ public sealed partial class Board
 
     /// <summary>
     /// The selection rule: a person's own piece on their turn is selected and its targets marked;
-    /// with a piece selected, a flagged tile carries the move out; anything else does nothing.
+    /// with a piece selected, a flagged tile carries the move out (a pawn's step onto its last rank
+    /// under the standard rules first asks which piece it becomes); anything else does nothing.
     /// </summary>
     public void SquareClicked(SquareBehaviour square)
     {
@@ -24,6 +25,12 @@ public sealed partial class Board
 
         if (activeSquare is null || !square.blockColor)
             return;
+        if (AsksPromotion(square))
+        {
+            AskPromotion(square);
+            return;
+        }
+
         DestroyTiles();
         SFXController.PlaySound("Selection");
         squareBackUp = square;
@@ -42,7 +49,8 @@ public sealed partial class Board
         // While an earlier position is shown, the first press only brings the live one back.
         if (SceneManager.FindFirst<Presentation.PositionBrowser>()?.ReturnLive() == true)
             return;
-        if (GameController.Instance.preventClick.ActiveSelf)
+        // Nor while the computer's worker weighs something for the person to move (an offer of a draw).
+        if (GameController.Instance.preventClick.ActiveSelf || GameController.Instance.IsThinking)
             return;
         var board = Instance;
         board.DestroyTiles();
@@ -77,14 +85,27 @@ public sealed partial class Board
         return selected is null || side.Equals(selected.propietary);
     }
 
+    // One mark per target: under the standard rules a pawn's last step is listed once for each piece it may become.
+    private void MarkTargets()
+    {
+        var moves = possibleMovesActive!;
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var first = true;
+            for (var j = 0; j < i && first; j++)
+                first = !moves[j].square.Equals(moves[i].square);
+            if (first)
+                moves[i].square.RelatedBehaviour.MarkPossible();
+        }
+    }
+
     private void Select(SquareBehaviour square, Piece piece)
     {
         ResetMoves();
         squareBackUp = activeSquare = square;
         SFXController.PlaySound("Selection");
         possibleMovesActive = piece.possibleMoves;
-        foreach (var move in possibleMovesActive)
-            move.square.RelatedBehaviour.MarkPossible();
+        MarkTargets();
         if (possibleMovesActive.Count == 0)
             NoMoveSelected?.Invoke(piece);
     }

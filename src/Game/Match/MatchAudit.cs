@@ -91,7 +91,8 @@ public static class MatchAudit
             problems.Add($"{flagged.Count} tiles flagged as targets, the selection has {targets.Count}");
 
         var markers = SceneManager.FindAllWithTag("EditorOnly");
-        if (markers.Count != 0 && markers.Count != (board.activeSquare is null ? 0 : board.possibleMovesActive?.Count ?? 0))
+        // One marker per target: a pawn's last step, listed once for each piece it may become, has one.
+        if (markers.Count != 0 && markers.Count != (board.activeSquare is null ? 0 : targets.Count))
             problems.Add($"{markers.Count} move markers for {targets.Count} targets");
         foreach (var marker in markers)
         {

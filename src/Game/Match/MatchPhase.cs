@@ -6,7 +6,7 @@ public enum MatchPhase
     /// <summary>A person is to move and nothing is under way.</summary>
     PersonToMove,
 
-    /// <summary>A move is under way: a figure held, a slide, or the hand-over after it.</summary>
+    /// <summary>A move is under way: a figure held, the promotion chooser open, a slide, or the hand-over after it.</summary>
     Sliding,
 
     /// <summary>The computer is to move and looks for its move.</summary>

@@ -6,13 +6,14 @@ public sealed partial class MatchSession
 {
     /// <summary>
     /// True while the side to move's time runs: it is to move (a person, the computer thinking, an
-    /// earlier position shown, a figure held), and no slide, hand-over or pop-up is under way.
+    /// earlier position shown, a figure held, the promotion chooser open), and no slide, hand-over or pop-up is under way.
     /// </summary>
     public bool ClockRuns => Phase switch
     {
         MatchPhase.PersonToMove or MatchPhase.ComputerThinking or MatchPhase.ShowingEarlier => true,
-        // A figure held still costs time; only the slide and the hand-over after it stop the clock.
-        MatchPhase.Sliding => controller is { record.Running: null } c && !c.preventClick.ActiveSelf && Board.IsDragging,
+        // A figure held, or the promotion chooser open, still costs time; only the slide and the
+        // hand-over after it stop the clock.
+        MatchPhase.Sliding => controller is { record.Running: null } c && !c.preventClick.ActiveSelf && (Board.IsDragging || Board.Promotion.IsOpen),
         _ => false,
     };
 

@@ -64,11 +64,11 @@ public sealed partial class MatchSession
         {
             if (controller is not { record: { } record } c)
                 return MatchPhase.Sliding;
-            if (c.ExitPopUp.ActiveSelf || c.ResignPopUp is { ActiveSelf: true } || c.ClaimPopUp is { ActiveSelf: true })
+            if (c.ExitPopUp.ActiveSelf || c.ResignPopUp is { ActiveSelf: true } || c.ClaimPopUp is { ActiveSelf: true } || c.DrawPopUp is { ActiveSelf: true })
                 return MatchPhase.PopUpOpen;
             if (record.End is not null || c.victoryCanvas.ActiveSelf)
                 return MatchPhase.Ended;
-            if (record.Running is not null || c.preventClick.ActiveSelf || Board.IsDragging)
+            if (record.Running is not null || c.preventClick.ActiveSelf || Board.IsDragging || Board.Promotion.IsOpen)
                 return MatchPhase.Sliding;
             if (c.actualPlayer.type == Player.PlayerType.AI || Computer.IsSearching)
                 return MatchPhase.ComputerThinking;
@@ -102,8 +102,18 @@ public sealed partial class MatchSession
     /// </summary>
     public bool CanClaim => MayAct(MatchOperation.Resign) && controller!.record.NoProgress;
 
-    /// <summary>True while a draw may be offered: under the standard rules, when resigning is (a person to move, nothing under way).</summary>
-    public bool CanOfferDraw => Rules == RuleSet.Standard && MayAct(MatchOperation.Resign);
+    /// <summary>
+    /// True while a draw may be offered: under the standard rules only, when resigning is (a person
+    /// to move, nothing under way), and no offer was declined in the position on the board.
+    /// </summary>
+    public bool CanOfferDraw => Rules == RuleSet.Standard && MayAct(MatchOperation.Resign) && controller!.DeclinedBy is null;
+
+    /// <summary>Offers a draw: the computer weighs it, or the other person is asked.</summary>
+    public void OfferDraw()
+    {
+        if (CanOfferDraw)
+            controller!.OfferDraw();
+    }
 
     /// <summary>
     /// Ends the match drawn by agreement ("Draw by agreement"), once the other side has accepted

@@ -77,8 +77,10 @@ public static class GamePlayScene
             v.reason = ui.Reason;
             v.session = session;
         });
+        PromotionChooserView.Build(session);
         var resign = ResignPopUp.Build(session);
         var claim = ClaimPopUp.Build(session);
+        var draw = DrawPopUp.Build(session);
         var keeper = new GameObject("MatchKeeper").AddComponent<MatchKeeper>(k =>
         {
             k.line = ui.Panel.Line;
@@ -106,6 +108,7 @@ public static class GamePlayScene
             g.exitMessage = ui.ExitMessage;
             (g.ResignPopUp, g.resignMessage) = resign;
             g.ClaimPopUp = claim;
+            (g.DrawPopUp, g.drawMessage) = draw;
             g.victoryCanvas = ui.Victory;
             g.winnerImage = ui.Winner;
             g.looserImage = ui.Looser;
@@ -133,6 +136,11 @@ public static class GamePlayScene
             l.highlights = highlights;
             l.flip = flip;
             l.session = session;
+        });
+        new GameObject("DrawOfferLine").AddComponent<DrawOfferLine>(d =>
+        {
+            d.line = ui.Panel.Line;
+            d.session = session;
         });
         new GameObject("MoveSounds").AddComponent<MoveSounds>(m => m.session = session);
         new GameObject("HintArrow").AddComponent<HintArrow>(a =>

@@ -55,12 +55,18 @@ public sealed class StandardPromotionTests
         Assert.Empty(match.Audit());
     }
 
-    /// <summary>A click on the target with no choice made is the queen's promotion.</summary>
+    /// <summary>A click on the target with no choice made asks; the chooser's ringed default, Enter, is the queen's promotion.</summary>
     [Fact]
     public void A_pressed_promotion_without_a_choice_is_a_queen()
     {
         using var match = MatchScene.Under(RuleSet.Standard, Fen);
-        match.PressMove("e7e8");
+        match.Press("e7");
+        match.Press("e8");
+        Assert.True(match.Board.Promotion.IsOpen);
+        match.Host.PressKey(Key.Confirm);
+        match.Host.Step(Piece.MoveSeconds);
+        match.Host.Step(0);
+        match.Host.Step(0.1);
         Assert.IsType<Queen>(match.PieceAt("e8"));
         Assert.Equal("e7e8q", match.Controller.record.Moves[^1].Coordinates);
         Assert.Empty(match.Audit());

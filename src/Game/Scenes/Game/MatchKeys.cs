@@ -18,6 +18,8 @@ public static class MatchKeys
         router.AddLayer(KeyRouter.PopUpLayer, key => PopUpsTake(key, session.Controller, victory));
         // Escape during a drag only puts the figure back.
         router.AddLayer(KeyRouter.PopUpLayer + 1, key => key == Key.Back && session.Board.CancelDrag());
+        // The promotion chooser's keys; its back key only closes it, back to the selection.
+        router.AddLayer(KeyRouter.PopUpLayer + 1, session.Board.Promotion.TakeKey);
         router.AddLayer(KeyRouter.FieldLayer, field.TakeKey);
         router.AddShortcut(Key.Back, () => session.Controller.BackKey());
         router.AddShortcut(Key.ToggleLook, look.Toggle);
@@ -66,6 +68,16 @@ public static class MatchKeys
         {
             if (key == Key.Back)
                 controller.ClaimNo();
+            else
+                PressOrMoveRing(key);
+            return true;
+        }
+
+        // And the offer of a draw; the back key declines.
+        if (controller.DrawPopUp is { ActiveSelf: true })
+        {
+            if (key == Key.Back)
+                controller.DrawDecline();
             else
                 PressOrMoveRing(key);
             return true;

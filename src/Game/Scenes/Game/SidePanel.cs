@@ -84,11 +84,17 @@ public static class SidePanel
             .AddComponent<HintOffer>(o => o.session = session);
         buttons.Add(new PanelButton("ResignButton", "Resign", session.Resign, 40))
             .AddComponent<ResignOffer>(o => o.session = session);
+        // Under the standard rules only, and not again in a position where it was declined.
+        buttons.Add(new PanelButton("DrawOfferButton", "Offer a draw", session.OfferDraw, 42)
+        {
+            OfferedIn = phase => session.Setup.Rules == RuleSet.Standard && MatchSession.Allows(phase, MatchOperation.Resign) && session.Controller.DeclinedBy is null,
+        });
         // Offered only while nothing can progress, to a person to move.
-        buttons.Add(new PanelButton("ClaimButton", "Claim: no progress", session.Claim, 45)
+        var standard = session.Setup.Rules == RuleSet.Standard;
+        buttons.Add(new PanelButton("ClaimButton", standard ? "Claim a draw" : "Claim: no progress", session.Claim, 45)
         {
             OfferedIn = phase => MatchSession.Allows(phase, MatchOperation.Resign) && session.Record is { NoProgress: true },
-            Wide = true,
+            Wide = !standard,
         });
         var look = buttons.Add(new PanelButton("LookButton", "3D look", toggleLook, 50));
         buttons.Add(new PanelButton("ViewButton", "View", () => Camera.Main?.GetComponent<ViewSwitch>()?.ViewKey(), 60));
