@@ -11,7 +11,7 @@ namespace Chess.App.Tests.Window;
 /// <summary>
 /// The promotion chooser in the real window under the standard rules: white's pawn becomes a knight
 /// by a click on its figure, seen from above; then, on the turned board at an angle with the 3D
-/// figures, black's pawn becomes a knight from the keys.
+/// figures, black's pawn becomes a knight from the keys; white's offer of a draw asks black in a pop-up.
 /// </summary>
 public sealed class PromotionWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -42,6 +42,7 @@ public sealed class PromotionWindowTests(ITestOutputHelper output) : IDisposable
         foreach (var key in keys)
             host.PressKey(Enum.Parse<Key>(key));
         host.Step(0);
+        found["offer"] = host.World.Find("DrawOfferButton")!.GetComponent<UiRect>()!.Resolve(Width, Height).Center;
         found[from] = ScreenOf(from);
         found[to] = ScreenOf(to);
         host.ClickScreen(found[from]);
@@ -78,6 +79,8 @@ public sealed class PromotionWindowTests(ITestOutputHelper output) : IDisposable
             $"click {WindowSession.At(turned["h2"])}", $"click {WindowSession.At(turned["h1"])}", "move 1 1",
             $"shotchanged chooser-3d turned {(int)turnedCard.X} {(int)turnedCard.Y} {(int)turnedSize.X} {(int)turnedSize.Y}",
             "key Left", "pause 0.3", "shot ringed-3d", "key Return", "move 1 1", "pause 1.2", "shot knight-3d",
+            // White offers a draw; black declines with the back key.
+            $"click {WindowSession.At(flat["offer"])}", "move 1 1", "pause 0.5", "shot offered", "key Escape", "pause 0.5", "shot declined",
         };
         var session = WindowSession.Run(steps, configDir, "play", "--two-players", "--rules", "standard", "--fen", Fen);
         output.WriteLine($"screenshots in {session.Directory}");
@@ -105,6 +108,11 @@ public sealed class PromotionWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Changed(turnedShot, chooser3D, turnedCard, turnedSize) > turnedSize.X * turnedSize.Y / 4, "the chooser did not open over h1 at an angle");
         Assert.True(Changed(chooser3D, ringed, turnedCard, turnedSize) > 100, "Left did not move the ring");
         Assert.True(Changed(turnedShot, knight3D, turned["h2"] - new Vector2(20), new(40, 40)) > 100, "black's pawn did not leave h2");
+
+        var (offered, _) = session.Shot("offered");
+        var (declined, _) = session.Shot("declined");
+        Assert.True(Screenshot.Changed(knight3D, offered, at.X + (Width / 2) - 200, at.Y + (Height / 2) - 100, 400, 200) > 20_000, "no pop-up asked black");
+        Assert.True(Screenshot.Changed(knight3D, declined, at.X + (Width / 2) - 200, at.Y + (Height / 2) - 100, 400, 200) < 500, "the pop-up stayed after the back key");
 
         // The game as written: both pawns became knights.
         var log = File.ReadAllText(session.LogFile);

@@ -189,6 +189,7 @@ public sealed class DrawOfferTests
             using (var match = MatchScene.Of(new MatchSetup { Rules = RuleSet.Standard }, dir))
             {
                 match.PressMove("e2e4");
+                match.Host.RunFor(0.5);
                 match.PressButton("DrawOfferButton");
                 match.PressButton("AcceptButton");
                 match.Host.Step(0);
