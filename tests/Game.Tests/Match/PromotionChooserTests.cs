@@ -167,6 +167,68 @@ public sealed class PromotionChooserTests
         Assert.IsType<Knight>(match.PieceAt("a8"));
     }
 
+    /// <summary>From the keys alone: the board's cursor presses the pawn and its last square, the chooser takes Right and Enter.</summary>
+    [Fact]
+    public void The_board_cursor_and_the_chooser_promote_without_the_pointer()
+    {
+        using var match = Standard();
+        // The cursor starts on e2; to a7, press, up to a8, press.
+        string[] keys = ["NextButton", "StepBack", "StepBack", "StepBack", "StepBack", "RowUp", "RowUp", "RowUp", "RowUp", "RowUp", "Select", "RowUp", "Select"];
+        foreach (var key in keys)
+            match.Host.PressKey(Enum.Parse<Key>(key));
+        match.Host.Step(0);
+        Assert.True(Chooser(match).IsOpen);
+        match.Host.PressKey(Key.StepForward);
+        match.Host.PressKey(Key.Confirm);
+        Settle(match);
+        Assert.IsType<Rook>(match.PieceAt("a8"));
+        Assert.Equal("a7a8r", Assert.Single(match.Controller.record.Moves).Coordinates);
+        Assert.Empty(match.Audit());
+    }
+
+    /// <summary>A piece chosen in the chooser is what a takeback takes back and a redo plays again.</summary>
+    [Fact]
+    public void Takeback_and_redo_keep_the_chosen_piece()
+    {
+        using var match = Standard();
+        StepOnto(match, "a7", "b8", drop: true);
+        PressCell(match, PieceType.BISHOP);
+        Settle(match);
+        Assert.IsType<Bishop>(match.PieceAt("b8"));
+
+        match.Controller.Session.TakeBack();
+        match.Host.RunFor(0.5);
+        Assert.IsType<Pawn>(match.PieceAt("a7"));
+        Assert.IsType<Rook>(match.PieceAt("b8"));
+        match.Controller.Session.Redo();
+        match.Host.RunFor(0.5);
+        Assert.IsType<Bishop>(match.PieceAt("b8"));
+        Assert.Equal("axb8=B", Assert.Single(match.Controller.record.Moves).Written);
+        Assert.Empty(match.Audit());
+    }
+
+    /// <summary>Choosing costs the chooser's time as holding a figure does; a flag that falls meanwhile closes it and the match ends on time.</summary>
+    [Fact]
+    public void The_clock_runs_while_it_asks_and_a_flag_fall_closes_it()
+    {
+        Assert.True(TimeControl.TryParse("1+0", out var control));
+        using var match = MatchScene.Of(new MatchSetup { Rules = RuleSet.Standard, StartFen = Fen, TimeControl = control });
+        var clock = match.Controller.Session.Clock!;
+        match.Host.RunFor(10);
+        StepOnto(match, "a7", "a8", drop: false);
+        Assert.True(match.Controller.Session.ClockRuns);
+        var before = clock.Left(Chess.Record.Side.White);
+        match.Host.RunFor(5);
+        Assert.Equal(before - 5, clock.Left(Chess.Record.Side.White), 0.1);
+
+        match.Host.RunFor(50);
+        Assert.NotNull(match.Controller.record.End);
+        Assert.False(Chooser(match).IsOpen);
+        Assert.False(match.Host.World.FindFirst<PromotionChooserView>()!.root.ActiveSelf);
+        Assert.Empty(match.Controller.record.Moves);
+        Assert.Empty(match.Markers);
+    }
+
     /// <summary>While it asks the match waits for the answer: no takeback, no hint, no leave pop-up, and the clock runs as for a held figure.</summary>
     [Fact]
     public void While_it_asks_nothing_else_acts()
@@ -224,6 +286,22 @@ public sealed class PromotionChooserTests
         Settle(match);
         var knight = match.PieceAt<Knight>("a1");
         Assert.Same(match.Black, knight.propietary);
+        Assert.Empty(match.Audit());
+    }
+
+    /// <summary>Against the computer the chosen piece is played and the computer answers it.</summary>
+    [Fact]
+    public void Against_the_computer_the_chosen_piece_is_played_and_answered()
+    {
+        using var match = Standard(vsComputer: true);
+        StepOnto(match, "a7", "a8", drop: false);
+        PressCell(match, PieceType.KNIGHT);
+        Settle(match);
+        match.Host.RunFor(3);
+        Assert.IsType<Knight>(match.PieceAt("a8"));
+        Assert.Equal(2, match.Controller.record.Moves.Count);
+        Assert.Equal("a8=N", match.Controller.record.Moves[0].Written);
+        Assert.Same(match.White, match.Controller.actualPlayer);
         Assert.Empty(match.Audit());
     }
 
