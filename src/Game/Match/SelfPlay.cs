@@ -58,6 +58,9 @@ public sealed class SelfPlay
         /// <summary>Plies played over all matches.</summary>
         public long Plies { get; internal set; }
 
+        /// <summary>Promotions a press on the chooser's figure made (the standard rules).</summary>
+        public int ChosenPromotions { get; internal set; }
+
         /// <summary>The first disagreements, one line each.</summary>
         public List<string> Details { get; } = [];
 
@@ -159,13 +162,17 @@ public sealed class SelfPlay
         PressAt(piece.behaviour!.GameObject.Transform.Position);
         var board = Board.Instance;
         var markers = SceneManager.FindAllWithTag("EditorOnly");
-        if (!ReferenceEquals(board.activeSquare?.Square.pieceContainer, piece) || markers.Count != piece.possibleMoves.Count)
+        // One marker a target: a pawn's last step is listed once for each piece it may become.
+        var targets = piece.possibleMoves.Select(m => (m.square.x, m.square.y)).Distinct().Count();
+        if (!ReferenceEquals(board.activeSquare?.Square.pieceContainer, piece) || markers.Count != targets)
         {
-            report.Add($"game {game}, ply {ply}: a press on {piece} selected {board.activeSquare?.Square.pieceContainer?.ToString() ?? "nothing"} with {markers.Count} markers for {piece.possibleMoves.Count} moves");
+            report.Add($"game {game}, ply {ply}: a press on {piece} selected {board.activeSquare?.Square.pieceContainer?.ToString() ?? "nothing"} with {markers.Count} markers for {targets} targets");
             return false;
         }
 
         PressAt(markers[random.Next(markers.Count)].Transform.Position);
+        if (board.Promotion.IsOpen && !PickPromotion(report))
+            return false;
         if (!controller.preventClick.ActiveSelf)
         {
             report.Add($"game {game}, ply {ply}: a press on a marked target of {piece} started no move");
@@ -176,6 +183,28 @@ public sealed class SelfPlay
     }
 
     private void PressAt(Vector3 world) => host.ClickAt(new Vector2(world.X, world.Y));
+
+    // The chooser asks what the pawn becomes: a press on one of its figures, at random.
+    private bool PickPromotion(Report report)
+    {
+        host.Step(0);
+        if (SceneManager.FindFirst<Scenes.Game.PromotionChooserView>() is not { } view || !view.root.ActiveSelf)
+        {
+            report.Add($"game {game}, ply {ply}: the promotion chooser is open but not shown");
+            return false;
+        }
+
+        var cell = view.cells[random.Next(view.cells.Length)].GetComponent<UiRect>()!;
+        host.ClickScreen(cell.Resolve(host.Engine.ScreenWidth, host.Engine.ScreenHeight).Center);
+        if (!Board.Instance.Promotion.IsOpen)
+        {
+            report.ChosenPromotions++;
+            return true;
+        }
+
+        report.Add($"game {game}, ply {ply}: a press on the chooser's figure picked nothing");
+        return false;
+    }
 
     // Frames until every slide and delayed call of the move (and of the computer's reply) has run;
     // a reply searched on the worker (the deep levels, Normal under the standard rules) is waited for.

@@ -17,6 +17,16 @@ public sealed class SelfPlayTests
         Assert.True(report.Plies >= 4 * 2, $"only {report.Plies} plies");
     }
 
+    /// <summary>Under the standard rules random presses reach the promotion chooser and answer it with a press on a figure.</summary>
+    [Fact]
+    public void Random_presses_under_the_standard_rules_answer_the_chooser()
+    {
+        var report = SelfPlay.Run(games: 2, seed: 3, maxPlies: 150, randomBlack: true, rules: Chess.Rules.RuleSet.Standard);
+        Assert.Empty(report.Details);
+        Assert.Equal((0, 0), (report.Violations, report.Exceptions));
+        Assert.True(report.ChosenPromotions > 0, "no promotion was chosen");
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_matches()
     {
