@@ -2,19 +2,22 @@ using System.CommandLine;
 
 namespace Chess.App;
 
-/// <summary><c>chess pgn FILE</c>: checks every game of a PGN file against the rules and prints each final position.</summary>
+/// <summary><c>chess pgn FILE [--rules house|standard]</c>: checks every game of a PGN file against the rules and prints each final position.</summary>
 internal static class PgnCommand
 {
     public static Command Build()
     {
         var file = new Argument<string>("FILE") { Description = "The PGN file to check." };
-        var command = new Command("pgn", "Check the games of a PGN file and print the final position (FEN) of each.") { file };
-        command.SetAction(parse => Run(parse.GetValue(file)!));
+        var rules = RulesOption.Create("The rules to check the games by, whatever their tags say");
+        var command = new Command("pgn", "Check the games of a PGN file and print the final position (FEN) of each.") { file, rules };
+        command.SetAction(parse => Run(parse.GetValue(file)!, parse.GetValue(rules)));
         return command;
     }
 
-    private static int Run(string path)
+    private static int Run(string path, string? rulesText)
     {
+        if (!RulesOption.TryRead(rulesText, out var rules))
+            return CommandLine.UsageError;
         if (PgnReplay.ReadFile(path) is not { } games)
             return CommandLine.UsageError;
         var output = new StringWriter();
@@ -29,7 +32,7 @@ internal static class PgnCommand
                 continue;
             }
 
-            if (!PgnReplay.TryPlay(games[i], out _, out var fen, out var error))
+            if (!PgnReplay.TryPlay(games[i], out _, out var fen, out var error, rules))
             {
                 var which = games.Count > 1 ? $" game {i + 1}:" : "";
                 Console.Error.WriteLine($"chess: {Platform.SafeText.Quote(path)}:{which} {error}");

@@ -1,11 +1,12 @@
 using Chess.Notation;
 using Chess.Platform;
+using Chess.Rules;
 
 namespace Chess.App;
 
 /// <summary>
-/// A PGN game played through the real match flow, headless: each move must be legal under this
-/// game's rules where it stands. Gives the moves in coordinates and the final position.
+/// A PGN game played through the real match flow, headless: each move must be legal where it
+/// stands, under this game's own rules unless the standard ones are asked for (a file's tags never decide). Gives the moves in coordinates and the final position.
 /// </summary>
 internal static class PgnReplay
 {
@@ -31,12 +32,12 @@ internal static class PgnReplay
         return games;
     }
 
-    /// <summary>Plays <paramref name="game"/>; false with one line naming the first move that is not legal.</summary>
-    public static bool TryPlay(PgnGame game, out List<string> coordinates, out string finalFen, out string error) =>
-        TryPlay(game, out coordinates, out _, out finalFen, out error);
+    /// <summary>Plays <paramref name="game"/> by <paramref name="rules"/>; false with one line naming the first move that is not legal.</summary>
+    public static bool TryPlay(PgnGame game, out List<string> coordinates, out string finalFen, out string error, RuleSet rules = RuleSet.House) =>
+        TryPlay(game, out coordinates, out _, out finalFen, out error, rules);
 
     /// <summary>As the other form, also giving the moves as the game's own move list writes them.</summary>
-    public static bool TryPlay(PgnGame game, out List<string> coordinates, out List<string> written, out string finalFen, out string error)
+    public static bool TryPlay(PgnGame game, out List<string> coordinates, out List<string> written, out string finalFen, out string error, RuleSet rules = RuleSet.House)
     {
         coordinates = [];
         written = [];
@@ -49,7 +50,7 @@ internal static class PgnReplay
             return false;
         }
 
-        using var match = HeadlessMatch.Start(start);
+        using var match = HeadlessMatch.Start(start, rules);
         var controller = match.Controller;
         var record = controller.Record;
         foreach (var san in game.Moves)

@@ -79,7 +79,7 @@ internal static class PlayCommand
         {
             if (PgnReplay.ReadFile(path) is not { } games)
                 return null;
-            if (!PgnReplay.TryPlay(games[0], out var moves, out _, out var error))
+            if (!PgnReplay.TryPlay(games[0], out var moves, out _, out var error, rules))
             {
                 Console.Error.WriteLine($"chess: {SafeText.Quote(path)}: {error}");
                 return null;

@@ -37,7 +37,7 @@ internal static class SaveCheck
 
     private static string? FirstUnplayable(SavedMatch saved)
     {
-        using var match = HeadlessMatch.Start(saved.StartFen is null ? null : Fen.Parse(saved.StartFen));
+        using var match = HeadlessMatch.Start(saved.StartFen is null ? null : Fen.Parse(saved.StartFen), saved.Rules);
         for (var i = 0; i < saved.Moves.Count; i++)
         {
             if (match.Controller.Record.End is not null || !match.Controller.PlayNow(saved.Moves[i]))

@@ -81,8 +81,8 @@ public static class GameLibrary
         var computer = new Record.MatchPlayer(Record.PlayerKind.Computer, level).PgnName;
         var computerWhite = saved.VsComputer && saved.Looks.GetValueOrDefault("colour") == "black";
         var pgn = PgnGame.OfMatch(WhenOf(path), computerWhite ? computer : "Player", saved.VsComputer && !computerWhite ? computer : "Player",
-            saved.StartFen, saved.San, "*", null);
-        return new LibraryGame(SaveFile.FileName, WhenOf(path), pgn) { IsSave = true };
+            saved.StartFen, saved.San, "*", null, rules: saved.Rules);
+        return new LibraryGame(SaveFile.FileName, WhenOf(path), pgn) { IsSave = true, ReadBy = saved.Rules };
     }
 
     // The game's own files carry their time in their names; any other file its last change.

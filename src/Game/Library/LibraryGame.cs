@@ -1,12 +1,13 @@
 using Chess.Notation;
 using Chess.Openings;
+using Chess.Rules;
 
 namespace Chess.Library;
 
 /// <summary>
 /// One game the library lists: where it comes from, its players, result and moves as the file
-/// gives them, and, once it is played through under the house rules, every position, the moves as
-/// the match writes them and how it ended. A game that cannot be played says why in one line.
+/// gives them, and, once it is played through (under the house rules, or the standard ones when
+/// the house rules refuse a move), every position, the moves as the match writes them and how it ended. A game that cannot be played says why in one line.
 /// </summary>
 public sealed class LibraryGame
 {
@@ -18,6 +19,7 @@ public sealed class LibraryGame
     private readonly List<string> written = [];
     private readonly List<string> coordinates = [];
     private string endReason = "";
+    private RuleSet rules;
 
     /// <summary>A game of <paramref name="source"/> (a file name, or the save) read from PGN or a save.</summary>
     public LibraryGame(string source, DateTime when, PgnGame? game, string? problem = null)
@@ -142,7 +144,23 @@ public sealed class LibraryGame
         _ => "Unfinished",
     };
 
-    // Plays the moves on a board of its own; the first that is not legal ends the game's reading.
+    /// <summary>
+    /// The rules the game is read by, once played through: the game's own, or the standard ones
+    /// for a game with a move the game's own refuse (an underpromotion).
+    /// </summary>
+    public RuleSet Rules
+    {
+        get
+        {
+            Play();
+            return rules;
+        }
+    }
+
+    /// <summary>The rules to read the game by alone (a save names them); null to try the game's own first, then the standard ones.</summary>
+    public RuleSet? ReadBy { get; init; }
+
+    // The game's own rules first; a game they refuse a move of may be one of standard chess.
     private void Play()
     {
         if (played)
@@ -154,24 +172,36 @@ public sealed class LibraryGame
             return;
         }
 
-        var board = new ReplayBoard(start);
+        rules = ReadBy ?? RuleSet.House;
+        if (PlayBy(start, rules) is not { } refused)
+            return;
+        if (ReadBy is null && PlayBy(start, RuleSet.Standard) is null)
+        {
+            rules = RuleSet.Standard;
+            return;
+        }
+
+        error = refused;
+        Clear();
+    }
+
+    // Plays the moves on a board of its own by those rules; the first that is not legal ends the
+    // reading, and why is given back (null when every move was played).
+    private string? PlayBy(FenPosition start, RuleSet by)
+    {
+        Clear();
+        var board = new ReplayBoard(start, rules: by);
         for (var i = 0; i < Pgn!.Moves.Count; i++)
         {
             if (board.NoMove)
-            {
-                error = $"move {i / 2 + start.Fullmove} comes after the end of the game";
-                Clear();
-                return;
-            }
+                return $"move {i / 2 + start.Fullmove} comes after the end of the game";
 
             var san = Pgn.Moves[i];
             if (board.TryPlayCoordinates(san, out var move, out var coordinate, out var why) is null)
             {
                 var number = start.Fullmove + (i + (start.WhiteToMove ? 0 : 1)) / 2;
                 var dots = board.WhiteToMove ? "." : "...";
-                error = $"move {number}{dots} {Platform.SafeText.Escape(san)} {(why == San.Ambiguous ? "could be more than one move here" : "is not legal here")}";
-                Clear();
-                return;
+                return $"move {number}{dots} {Platform.SafeText.Escape(san)} {(why == San.Ambiguous ? "could be more than one move here" : "is not legal here")}";
             }
 
             written.Add(move!);
@@ -179,7 +209,9 @@ public sealed class LibraryGame
             positions.Add(board.Fen);
         }
 
-        endReason = board.NoMove ? (board.InCheck ? "checkmate" : "no legal move") : Result is "1-0" or "0-1" ? "resigned" : Result == "*" ? "unfinished" : "";
+        endReason = board.NoMove ? (board.InCheck ? "checkmate" : by == RuleSet.Standard ? "stalemate" : "no legal move")
+            : Result is "1-0" or "0-1" ? "resigned" : Result == "*" ? "unfinished" : "";
+        return null;
     }
 
     private void Clear()

@@ -166,6 +166,7 @@ public sealed class LibraryView : Component
         VsComputer = vsComputer,
         StartFen = game.Pgn?.StartFen,
         Moves = game.Coordinates.Take(plies).ToList(),
+        Rules = game.Rules,
     };
 
     /// <summary>Closes the open game, back to the list.</summary>
@@ -321,7 +322,7 @@ public sealed class LibraryView : Component
         if (game.Pgn is null || game.Problem is not null)
             return $"{date}   {game.Source}: {game.Problem}";
         var reason = game.Reason.Length > 0 ? $", {game.Reason}" : "";
-        var save = game.IsSave ? " (saved, to continue)" : "";
+        var save = (game.IsSave ? " (saved, to continue)" : "") + (game.Rules == RuleSet.Standard ? " (standard rules)" : "");
         return $"{date}   {game.White} \u2013 {game.Black}   {game.Result}{reason}{save}   {game.MoveCount} {(game.MoveCount == 1 ? "move" : "moves")}   {OpeningText(game)}";
     }
 

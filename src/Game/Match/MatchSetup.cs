@@ -72,6 +72,8 @@ public sealed record MatchSetup
         TimeControl = saved.Clock?.Control,
         ClockAfterMoves = saved.Clock?.AfterMoves ?? [],
         ClockNow = saved.Clock?.Now,
+        // A save that names no rules was played by the game's own, whatever the setting says now.
+        Rules = saved.Rules,
     };
 
     /// <summary>A fresh match with this one's mode, level, colour, start position and looks.</summary>

@@ -101,7 +101,7 @@ public sealed class MatchKeeper : Component
         var computer = new MatchPlayer(PlayerKind.Computer, level).PgnName;
         var (white, black) = (computerWhite ? computer : "Player", earlier.VsComputer && !computerWhite ? computer : "Player");
         var opening = OpeningNames.Load().Classify(earlier.StartFen, earlier.San);
-        var game = PgnGame.OfMatch(DateTime.Now, white, black, earlier.StartFen, earlier.San, "*", opening is null ? null : (opening.Eco, opening.Name));
+        var game = PgnGame.OfMatch(DateTime.Now, white, black, earlier.StartFen, earlier.San, "*", opening is null ? null : (opening.Eco, opening.Name), rules: earlier.Rules);
         if (games is null || save is null)
             return;
         if (games.Write(Pgn.Write(game), DateTime.Now, out var failure) is not null)
@@ -222,6 +222,7 @@ public sealed class MatchKeeper : Component
             ElapsedSeconds = match.ElapsedSeconds,
             Looks = looks,
             Clock = session.Clock is { } clock ? SavedClock.Of(clock, record) : null,
+            Rules = session.Rules,
         };
     }
 

@@ -2,12 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Chess.Notation;
+using Chess.Rules;
 
 namespace Chess.Saving;
 
 /// <summary>
 /// An unfinished match as the save file keeps it: who plays, where it started, the moves made
-/// (long algebraic, "e2e4"), the match time so far and the looks. Looks are named strings, so a
+/// (long algebraic, "e2e4", "e7e8n"), the match time so far, the looks, the clock and the rules. Looks are named strings, so a
 /// new look is one more key and older saves still read.
 /// </summary>
 public sealed partial class SavedMatch
@@ -27,6 +28,9 @@ public sealed partial class SavedMatch
     /// of a second there, so its once-a-second wake-ups keep falling in the future.
     /// </summary>
     public const double MaxElapsedSeconds = 30 * 24 * 3600;
+
+    // The save's word for the standard rules.
+    private const string StandardName = "standard";
 
     // A key given twice is a file this code did not write, whichever value would win.
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
@@ -52,6 +56,9 @@ public sealed partial class SavedMatch
     /// <summary>The match's chess clock; null for a match with no clock.</summary>
     public SavedClock? Clock { get; init; }
 
+    /// <summary>The rules the match is played by; a save that does not name them is by the game's own.</summary>
+    public RuleSet Rules { get; init; }
+
     /// <summary>The save's text.</summary>
     public string ToJson()
     {
@@ -76,6 +83,9 @@ public sealed partial class SavedMatch
         };
         if (Clock is not null)
             root["clock"] = Clock.ToJson();
+        // The game's own rules go unnamed, so their saves are what they always were.
+        if (Rules == RuleSet.Standard)
+            root["rules"] = StandardName;
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
@@ -125,6 +135,14 @@ public sealed partial class SavedMatch
         var elapsed = root["elapsed"]?.GetValue<double>() ?? -1;
         if (!double.IsFinite(elapsed) || elapsed is < 0 or > MaxElapsedSeconds)
             return "no match time";
+        var rules = root["rules"]?.GetValue<string>() switch
+        {
+            null => RuleSet.House,
+            StandardName => RuleSet.Standard,
+            _ => (RuleSet?)null,
+        };
+        if (rules is null)
+            return "rules this version does not know";
         var looks = new Dictionary<string, string>(StringComparer.Ordinal);
         if (root["looks"] is JsonObject shown)
         {
@@ -142,10 +160,12 @@ public sealed partial class SavedMatch
             Looks = looks,
             // A clock this code cannot read leaves a match that still goes on, without one.
             Clock = SavedClock.Read(root["clock"], moves.Count),
+            Rules = rules.Value,
         };
         return null;
     }
 
-    [GeneratedRegex("^[a-h][1-8][a-h][1-8]q?$")]
+    // A promotion names its piece: a queen under either rules, the other three under the standard ones.
+    [GeneratedRegex("^[a-h][1-8][a-h][1-8][qrbn]?$")]
     private static partial Regex MoveShape();
 }
