@@ -29,6 +29,23 @@ public sealed class DeepSearchStandardTests
         Assert.NotEqual(PieceType.KNIGHT, Search(house, new SearchLimits(Depth: 3)).Promotion);
     }
 
+    /// <summary>The lines an iteration reports write the promotion's piece as long algebraic form does.</summary>
+    [Fact]
+    public void Reports_the_promotion_piece_in_its_line()
+    {
+        using var match = SearchMatch.Start(KnightMate, RuleSet.Standard);
+        var search = new DeepSearch(12);
+        var lines = new List<string>();
+        search.Iteration = iteration =>
+        {
+            lines.Add(string.Join(' ', iteration.Line));
+            return true;
+        };
+        search.Load(match.Mover, match.Other);
+        search.Search(new SearchLimits(Depth: 2));
+        Assert.Equal("f7f8n", Assert.Single(lines));
+    }
+
     public static TheoryData<string, int, RuleSet, bool> Draws => new()
     {
         // A king and a bishop cannot mate a bare king.
