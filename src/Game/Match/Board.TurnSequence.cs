@@ -36,7 +36,6 @@ public sealed partial class Board
             Log.Info("squareBackUp " + squareBackUp);
             Log.Info("squareBackUp.Square " + squareBackUp?.Square);
             effect = squareBackUp is null ? null : GetMoveFromPossibles(squareBackUp.Square);
-            promotionChoice = null;
             activeSquare = null;
             // Only the tiles' target flags change here; the effect never reads them.
             ResetMoves();

@@ -15,6 +15,8 @@ public sealed partial class GameController
     /// </summary>
     public void FinishMove(Move? effect, bool computerMayMove)
     {
+        // The move has been found again by its target: its piece is no choice for the next one.
+        Board.Instance.promotionChoice = null;
         effect?.RunCallback();
         ChangeTurns();
         StartTurn(computerMayMove);

@@ -4,7 +4,8 @@ namespace Chess.Rules;
 
 /// <summary>
 /// Whether a side's king is attacked. The match's own end test (<see cref="Player.CheckIfCheckMate"/>)
-/// only asks for moves, since stalemate loses here; notation and views need check itself.
+/// only asks for moves, since stalemate loses under the game's own rules; the standard rules'
+/// stalemate, notation and views need check itself.
 /// </summary>
 public static class Check
 {

@@ -31,7 +31,7 @@ public sealed partial class Player
         }
     }
 
-    /// <summary>True when no piece of the side has a move left: the side has lost.</summary>
+    /// <summary>True when no piece of the side has a move left: the side has lost, unless the standard rules call it stalemate.</summary>
     public bool CheckIfCheckMate()
     {
         for (var i = 0; i < pieces.Count; i++)

@@ -100,4 +100,39 @@ public sealed class StandardPromotionTests
         Assert.False(San.TryRead(match.Controller.actualPlayer, text, out _, out _, out var error));
         Assert.Equal(San.Illegal, error);
     }
+
+    /// <summary>
+    /// A promotion played at once (a replay, a takeback's rebuild) or by the computer leaves no
+    /// choice behind: the next pawn pressed onto its last rank asks again.
+    /// </summary>
+    [Fact]
+    public void A_promotion_played_at_once_leaves_no_choice_for_the_next()
+    {
+        using var match = MatchScene.Under(RuleSet.Standard, "8/4P3/8/8/8/k7/6p1/4K3 w - - 0 1");
+        Assert.True(match.Controller.PlayNow("e7e8n"));
+        Assert.IsType<Knight>(match.PieceAt("e8"));
+        Assert.Null(match.Board.promotionChoice);
+        match.Press("g2");
+        Assert.True(match.Board.AsksPromotion(match.Tile("g1")));
+    }
+
+    /// <summary>A takeback rebuilds the match by replaying the record: the knight comes back as a knight on redo.</summary>
+    [Fact]
+    public void Takeback_and_redo_keep_the_piece_promoted_to()
+    {
+        using var match = MatchScene.Under(RuleSet.Standard, "8/4P3/8/8/8/k7/6p1/4K3 w - - 0 1");
+        var pawn = match.PieceAt("e7")!;
+        match.Controller.Session.Play(pawn, pawn.possibleMoves.Single(m => m.Promotion == PieceType.BISHOP));
+        match.Host.RunFor(2);
+        match.PressMove("a3a2");
+        match.Controller.Session.TakeBack();
+        match.Controller.Session.TakeBack();
+        match.Host.RunFor(1);
+        Assert.IsType<Pawn>(match.PieceAt("e7"));
+        match.Controller.Session.Redo();
+        match.Host.RunFor(2);
+        Assert.IsType<Bishop>(match.PieceAt("e8"));
+        Assert.Equal("e7e8b", match.Controller.record.Moves[0].Coordinates);
+        Assert.Empty(match.Audit());
+    }
 }
