@@ -94,4 +94,21 @@ public sealed class PanelButtonsTests
         Assert.True(MathF.Abs(claim.X - left.X) <= 1 && MathF.Abs(claim.X + claim.Width - (right.X + right.Width)) <= 1, $"{claim} does not span {left} and {right}");
         Assert.True(Rect(match, "ResignButton").Y < claim.Y && claim.Y < left.Y, "the claim does not stand in a row between Resign's and the look's");
     }
+
+    /// <summary>Under the standard rules the offer of a draw comes after Resign and the claim, in one column, after it; all still fit.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(820, 760)]
+    [InlineData(640, 900)]
+    public void The_standard_rules_offer_and_claim_stand_in_their_places(int width, int height)
+    {
+        using var match = MatchScene.Under(Chess.Rules.RuleSet.Standard, "k7/8/8/8/8/8/8/KR6 w - - 99 80");
+        match.Host.Resize(width, height);
+        match.PressMove("b1b2");
+        match.Host.Step(0);
+
+        AssertLaidOut(match, ["TakeBackButton", "RedoButton", "HintButton", "ResignButton", "DrawOfferButton", "ClaimButton", "LookButton", "ViewButton", "FlipButton", "BackButton"]);
+        var (offer, claim) = (Rect(match, "DrawOfferButton"), Rect(match, "ClaimButton"));
+        Assert.True(MathF.Abs(offer.Y - claim.Y) <= 1 && MathF.Abs(offer.Width - claim.Width) <= 1, $"{offer} and {claim} do not share a row");
+    }
 }
