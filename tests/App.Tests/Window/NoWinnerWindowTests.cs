@@ -14,8 +14,10 @@ public sealed class NoWinnerWindowTests(ITestOutputHelper output) : IDisposable
     {
         if (!WindowSession.CanRun(output))
             return;
+        // The frame that shows the card comes before the one that writes its reason and kings;
+        // on a loaded machine that one can come more than a second later.
         var session = WindowSession.Run(
-            ["move 1 1", Click("a1"), Click("b2"), "move 1 1", "waitfor No Player Won", "pause 1", "shot ended"],
+            ["move 1 1", Click("a1"), Click("b2"), "move 1 1", "waitfor No Player Won", "pause 2.5", "shot ended"],
             configDir, "play", "--two-players", "--fen", "k7/8/8/8/8/8/1q6/K7 w - - 0 1");
         output.WriteLine($"screenshots in {session.Directory}");
         Assert.Equal(0, session.ExitCode);
