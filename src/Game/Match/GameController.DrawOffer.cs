@@ -21,9 +21,6 @@ public sealed partial class GameController
 
     private string declinedBy = "";
 
-    /// <summary>The panel's "Offer a draw".</summary>
-    public void drawOfferClicked() => Session.OfferDraw();
-
     // The session has said yes: the computer weighs the offer, or the other person is asked.
     internal void OfferDraw()
     {
