@@ -49,6 +49,12 @@ public sealed class LibraryView : Component
     /// <summary>A game to open at once, such as a pasted one.</summary>
     public LibraryGame? opening;
 
+    /// <summary>The review of the open game: its marks, graph and Retry; null in a viewer without one.</summary>
+    public LibraryReview? review;
+
+    /// <summary>True to review the game opened at once (a finished match's Review).</summary>
+    public bool reviewAtOnce;
+
     private string? sideFen, sideText;
 
     /// <summary>A position shown on the board instead of the game's (a line tried beside the game), or null.</summary>
@@ -172,6 +178,7 @@ public sealed class LibraryView : Component
     /// <summary>Closes the open game, back to the list.</summary>
     public void CloseGame()
     {
+        review?.Closed();
         open = null;
         dirty = true;
     }
@@ -212,7 +219,10 @@ public sealed class LibraryView : Component
     private void ViewerKeys()
     {
         if (Input.BackKeyReleased)
-            CloseGame();
+        {
+            if (review?.LeaveRetry() != true)
+                CloseGame();
+        }
         else if (Input.KeyReleased(Key.StepBack))
             Show(ply - 1);
         else if (Input.KeyReleased(Key.StepForward))
@@ -239,6 +249,8 @@ public sealed class LibraryView : Component
         firstMoveRow = 0;
         Say("");
         Show(0);
+        review?.Opened(game, reviewAtOnce);
+        reviewAtOnce = false;
     }
 
     /// <summary>Shows the position after <paramref name="plies"/> moves of the open game, the move kept in view.</summary>
@@ -283,10 +295,18 @@ public sealed class LibraryView : Component
         Select(0);
     }
 
-    private void Say(string text)
+    /// <summary>Says <paramref name="text"/> in the line under the viewer; empty clears it.</summary>
+    public void Say(string text)
     {
         line.Text = text;
         dirty = true;
+    }
+
+    /// <summary>Draws the list or the open game again at the end of this frame.</summary>
+    public void Refresh()
+    {
+        dirty = true;
+        Engine.Require.RequestFrameAt(Engine.Require.Clock.Now);
     }
 
     private void Redraw()
@@ -355,6 +375,10 @@ public sealed class LibraryView : Component
             moveTexts[c].Text = number + game.Written[index];
             moveTexts[c].Color = index == ply - 1 ? UiPalette.Accent : UiPalette.Text;
         }
+
+        review?.Draw(2 * firstMoveRow - offset, ply);
+        if (review?.Heading is { } retrying)
+            heading.Text = retrying;
     }
 
     private static int MoveNumber(LibraryGame game, int index) =>

@@ -37,6 +37,7 @@ public sealed class GameReview
     private readonly ReplayBoard?[] boards;
     private CancellationTokenSource? running;
     private BlockingCollection<Job>? queue;
+    private readonly System.Diagnostics.Stopwatch clock = new();
     private int fed, waiting;
 
     /// <summary>
@@ -72,6 +73,12 @@ public sealed class GameReview
     /// <summary>The grades, once every position is scored.</summary>
     public ReviewResult? Result { get; private set; }
 
+    /// <summary>How long the review has run, or took once finished.</summary>
+    public TimeSpan Elapsed => clock.Elapsed;
+
+    /// <summary>The moves each position is searched for at most.</summary>
+    public long Nodes => limits.Nodes;
+
     /// <summary>The worker; tests wait for it to end.</summary>
     public Task? Worker { get; private set; }
 
@@ -90,6 +97,7 @@ public sealed class GameReview
         if (running is not null || Result is not null)
             return;
         var cancel = running = new CancellationTokenSource();
+        clock.Restart();
         var jobs = queue = new BlockingCollection<Job>();
         var search = new DeepSearch(tableBits);
         var queen = (PieceValues.Queen, Tables.Value[PieceType.QUEEN]);
@@ -103,6 +111,7 @@ public sealed class GameReview
         if (running is not { } cancel)
             return;
         running = null;
+        clock.Stop();
         cancel.Cancel();
         queue?.CompleteAdding();
     }
@@ -187,6 +196,7 @@ public sealed class GameReview
         if (Done < Total || !ReferenceEquals(running, cancel))
             return;
         running = null;
+        clock.Stop();
         queue!.CompleteAdding();
         Result = ReviewResult.From(game, scores!);
         Finished?.Invoke(Result);

@@ -33,6 +33,9 @@ public sealed class MatchKeeper : Component
     /// <summary>The panel's line of text, where G shows the games folder's path.</summary>
     public UiText? line;
 
+    /// <summary>The PGN file the finished or left match was written to, or null while there is none.</summary>
+    public string? WrittenPath { get; private set; }
+
     /// <summary>The games folder, or null when the game keeps no files.</summary>
     public string? GamesFolder => games?.Folder;
 
@@ -144,7 +147,7 @@ public sealed class MatchKeeper : Component
         written = true;
         if (games is null)
             return;
-        if (games.Write(Pgn.Write(GameOf(controller.Record, result, session.Clock)), DateTime.Now, out var failure) is not null)
+        if ((WrittenPath = games.Write(Pgn.Write(GameOf(controller.Record, result, session.Clock)), DateTime.Now, out var failure)) is not null)
         {
             save?.Clear();
             return;

@@ -16,7 +16,7 @@ public static class LibraryScene
     public const int ListRows = 12;
 
     /// <summary>Rows of the viewer's move list (two moves a row).</summary>
-    public const int MoveRows = 6;
+    public const int MoveRows = 5;
 
     private const float Square = 56, RowHeight = 38;
 
@@ -47,8 +47,11 @@ public static class LibraryScene
         }
 
         LibraryAnalysis analysis = null!;
+        LibraryReview review = null!;
         var viewer = BuildViewer(root, () => view, out var squares, out var figures, out var moves, out var heading);
-        var (arrows, bar, best) = AnalysisParts(viewer, squares, () => analysis);
+        // Retry takes the board's presses while it waits for a move; else they go into a side line.
+        var (arrows, bar, best) = AnalysisParts(viewer, squares, () => analysis, square => review.TakeSquare(square));
+        review = LibraryReviewArt.Build(viewer, () => view, squares, moves, () => analysis.IsOn);
         viewer.SetActive(false);
         var pictures = FigureArt.Pictures();
         view = root.AddComponent<LibraryView>(v =>
@@ -64,7 +67,9 @@ public static class LibraryScene
             v.moveTexts = moves;
             v.heading = heading;
             v.picture = (type, white) => pictures[(int)type, white ? 0 : 1];
-            v.opening = setup as LibraryGame;
+            v.opening = setup as LibraryGame ?? (setup as LibraryOpening)?.Game;
+            v.review = review;
+            v.reviewAtOnce = setup is LibraryOpening { Review: true };
         });
         analysis = root.AddComponent<LibraryAnalysis>(a =>
         {
@@ -78,12 +83,16 @@ public static class LibraryScene
     }
 
     // Presses on the squares for moves beside the game; the arrows over the board, the bar left of it and the best line under it.
-    private static (UiImage[] Arrows, EvaluationBar Bar, UiText Line) AnalysisParts(GameObject viewer, UiImage[] squares, Func<LibraryAnalysis> analysis)
+    private static (UiImage[] Arrows, EvaluationBar Bar, UiText Line) AnalysisParts(GameObject viewer, UiImage[] squares, Func<LibraryAnalysis> analysis, Func<int, bool> taken)
     {
         for (var i = 0; i < squares.Length; i++)
         {
             var square = i;
-            squares[i].GameObject.AddComponent<UiButton>(b => b.AddListener(() => analysis().SquareClicked(square)));
+            squares[i].GameObject.AddComponent<UiButton>(b => b.AddListener(() =>
+            {
+                if (!taken(square))
+                    analysis().SquareClicked(square);
+            }));
         }
 
         var board = squares[0].GameObject.Transform.Parent!.GameObject;
@@ -131,7 +140,7 @@ public static class LibraryScene
         var small = ButtonStyle.Secondary with { FontSize = 19 };
         UiKit.Button(viewer, "PlayOnComputerButton", UiPlace.At(new(0.5f, 0), new(190, 540), new(220, 44)), "Play on vs computer", () => view().PlayOn(true), ButtonStyle.Primary with { FontSize = 19 });
         UiKit.Button(viewer, "PlayOnTwoPlayersButton", UiPlace.At(new(0.5f, 0), new(420, 540), new(220, 44)), "Play on, two players", () => view().PlayOn(false), small);
-        UiKit.Button(viewer, "CloseGameButton", UiPlace.At(new(0.5f, 0), new(305, 594), new(220, 44)), "Back to the list", () => view().CloseGame(), small);
+        UiKit.Button(viewer, "CloseGameButton", UiPlace.At(new(0.5f, 0), new(478, 594), new(166, 44)), "Back to the list", () => view().CloseGame(), small with { FontSize = 17 });
         return viewer;
     }
 }

@@ -74,9 +74,10 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
             k.session = session;
         });
         var reason = UiKit.Label(card, "ReasonText", UiPlace.Centered(new(0, 116), new(500, 34)), "", 24, bold: true);
-        var button = new Vector2(200, 60);
-        UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-110, -28), button), "Replay", () => session.Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
-        UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(110, -28), button), "Home", () => session.Controller.HomeBtnClicked(false));
+        var button = new Vector2(160, 60);
+        UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-175, -28), button), "Replay", () => session.Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
+        UiKit.Button(card, "ReviewButton", UiPlace.At(new(0.5f, 1), new(0, -28), button), "Review", () => MatchReview.Open(session));
+        UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(175, -28), button), "Home", () => session.Controller.HomeBtnClicked(false));
 
         VictoryCard view = null!;
         // The control stays when the card goes: it sits on the panel, beside the card.
