@@ -171,6 +171,29 @@ public sealed class LibraryReviewTests : IDisposable
     }
 
     [Fact]
+    public void The_result_cards_Review_opens_the_finished_match_in_the_library_and_keeps_its_review_beside_its_file()
+    {
+        using var match = Support.MatchScene.Kept(dir, "6k1/5ppp/8/8/8/8/5PPP/3R2K1 w - - 0 1");
+        match.Host.Register(SceneList.Library, LibraryScene.Build);
+        match.PressMove("d1d8");
+        match.Host.RunFor(1);
+        var written = Directory.GetFiles(Path.Combine(dir, GameFiles.FolderName)).Single();
+
+        match.PressButton("ReviewButton");
+        match.Host.Step(0);
+
+        Assert.Equal(SceneList.Library, match.Host.World.ActiveSceneName);
+        var view = SceneManager.FindFirst<LibraryView>()!;
+        Assert.Equal(written, view.Open!.FilePath);
+        Assert.NotNull(view.review!.Running);
+        host = match.Host;
+        Until(() => view.review.Result is not null);
+        host = null;
+        Assert.Equal("\u2605", view.review.marks[0].Text);
+        Assert.True(File.Exists(ReviewFile.PathFor(written)));
+    }
+
+    [Fact]
     public void Against_the_computer_only_the_persons_mistakes_are_retried()
     {
         Keep(black: "Computer (Hard)");

@@ -17,7 +17,8 @@ public static class MatchReview
     /// <summary>Opens the finished match of <paramref name="session"/> for review.</summary>
     public static void Open(MatchSession session)
     {
-        if (session.Record is not { } record || record.Moves.Count == 0)
+        // A match scene run without the library (a test's own scene list) has nowhere to review.
+        if (session.Record is not { } record || record.Moves.Count == 0 || Engine.Require.World.IndexOf(SceneList.Library) < 0)
             return;
         SFXController.PlaySound("Click");
         var keeper = SceneManager.FindFirst<MatchKeeper>();
