@@ -1,2 +1,3 @@
-// Every test drives the one current engine and the game's class-level state, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs beside the others unless it can reach the game's class-level state; those
+// run one at a time in one collection (see tests/Shared/ProcessStateGroups.cs).
+[assembly: CollectionBehavior("Chess.Tests.ProcessStateGroups", "Chess.Game.Tests", MaxParallelThreads = 4)]

@@ -18,7 +18,7 @@ public sealed class LibraryWindowTests(ITestOutputHelper output) : IDisposable
             Directory.Delete(configDir, recursive: true);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_Games_button_lists_a_finished_game_and_opening_it_shows_its_moves_on_the_board()
     {
         if (!WindowSession.CanRun(output))

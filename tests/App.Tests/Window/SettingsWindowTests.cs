@@ -9,7 +9,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string configDir = Path.Combine(Path.GetTempPath(), "chess-config-" + Guid.NewGuid().ToString("N")[..8]);
 
-    [Fact]
+    [WindowFact]
     public void A_board_chosen_on_the_settings_screen_is_the_board_of_the_next_start()
     {
         if (!WindowSession.CanRun(output))

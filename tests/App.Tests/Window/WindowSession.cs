@@ -100,6 +100,7 @@ internal sealed class WindowSession
     /// </summary>
     public static bool CanRun(ITestOutputHelper output)
     {
+        CalledFromAWindowTest();
         if (MissingTool() is not { } missing)
             return true;
         var reason = MissingReason(missing);
@@ -107,6 +108,20 @@ internal sealed class WindowSession
         output.WriteLine(reason);
         Console.WriteLine(reason);
         return false;
+    }
+
+    // Without the tools a plain [Fact] would return early and count as passed: only a window test's
+    // attribute reports it as skipped, so a test that needs the tools must carry one.
+    private static void CalledFromAWindowTest()
+    {
+        foreach (var frame in new StackTrace().GetFrames())
+        {
+            if (frame.GetMethod() is not { } method || method.GetCustomAttributes(typeof(FactAttribute), false).FirstOrDefault() is not { } fact)
+                continue;
+            Assert.True(fact is WindowFactAttribute or WindowTheoryAttribute,
+                $"{method.DeclaringType?.Name}.{method.Name} needs the window tools: mark it [WindowFact] or [WindowTheory] so that without them it shows as skipped");
+            return;
+        }
     }
 
     /// <summary>
