@@ -151,6 +151,9 @@ internal static class StateReach
                 return $"{name} writes {field.DeclaringType?.Name}.{field.Name}";
             if (member is not MethodBase callee)
                 continue;
+            if (callee.DeclaringType is { IsGenericType: true } holder && holder.GetGenericTypeDefinition().FullName == "Chess.Platform.StaticValue`1"
+                && callee.Name is "set_Value" or "get_Ref")
+                return $"{name} writes a StaticValue<{holder.GetGenericArguments()[0].Name}>";
             if (IsProcessSetting(callee))
                 return $"{name} calls {callee.DeclaringType?.Name}.{callee.Name}";
             foreach (var target in Targets(callee, code))

@@ -49,20 +49,18 @@ internal static class MatchCommand
         var games = new Option<int>("--games") { Description = "Games to play.", HelpName = "N", DefaultValueFactory = _ => 10 };
         var seed = new Option<int>("--seed") { Description = "Seed of the openings and of Easy's choices.", HelpName = "S", DefaultValueFactory = _ => 1 };
         var maxPlies = new Option<int>("--max-plies") { Description = "Stop a game unfinished after this many plies.", HelpName = "P", DefaultValueFactory = _ => 300 };
-        var jobs = new Option<int>("--jobs") { Description = "Games played at once, each in its own process.", HelpName = "J", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var jobs = new Option<int>("--jobs") { Description = "Games played at once, each on a thread of its own in this process.", HelpName = "J", DefaultValueFactory = _ => Environment.ProcessorCount };
         var nodes = new Option<long>("--nodes") { Description = "Hard and Master: a move budget instead of the time (Master four times it); repeatable.", HelpName = "N" };
-        // A worker process of a run with several jobs: plays every games-th game from this one on.
-        var shard = new Option<int?>("--shard") { Hidden = true };
         // For measuring: the --black level is played by another build of the game, the program at PATH.
         var against = new Option<string?>("--against") { Hidden = true };
         var time = TimeOption.Create();
         var rules = RulesOption.Create("The rules the games are played by");
-        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, time, rules, shard, against };
-        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(shard), parse.GetValue(against), parse.GetValue(time), parse.GetValue(rules)));
+        var command = new Command("match", "Play two levels of the computer against each other.") { white, black, games, seed, maxPlies, jobs, nodes, time, rules, against };
+        command.SetAction(parse => Run(parse.GetValue(white)!, parse.GetValue(black)!, parse.GetValue(games), parse.GetValue(seed), parse.GetValue(maxPlies), parse.GetValue(jobs), parse.GetValue(nodes), parse.GetValue(against), parse.GetValue(time), parse.GetValue(rules)));
         return command;
     }
 
-    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, int? shard, string? against, string? timeText, string? rulesText)
+    private static int Run(string whiteText, string blackText, int games, int seed, int maxPlies, int jobs, long nodes, string? against, string? timeText, string? rulesText)
     {
         if (!LevelOption.TryRead("--white", whiteText, out var first) || !LevelOption.TryRead("--black", blackText, out var second) || !NodeBudget.Check(nodes)
             || !TimeOption.TryRead(timeText, out var time) || !RulesOption.TryRead(rulesText, out var rules))
@@ -74,10 +72,8 @@ internal static class MatchCommand
         }
 
         var plan = new Plan(first, second, games, seed, maxPlies, nodes, against, time, rules);
-        if (shard is { } index)
-            return MatchJobs.RunShard(plan, index, jobs);
         var tally = new MatchTally(first, second);
-        var code = jobs == 1 || games <= 1 ? MatchJobs.RunHere(plan, tally) : MatchJobs.RunInProcesses(plan, Math.Min(jobs, games), tally);
+        var code = jobs == 1 || games <= 1 ? MatchJobs.RunHere(plan, tally) : MatchJobs.RunOnThreads(plan, Math.Min(jobs, games), tally);
         if (code != 0)
             return code;
         Console.Out.WriteLine(tally.Summary);

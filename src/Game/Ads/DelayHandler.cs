@@ -12,10 +12,14 @@ public static class DelayHandler
     private const float MinimumGap = 30.0f;
 
     /// <summary>Frame clock reading when the last interstitial was shown; 0 while none has been.</summary>
-    public static float lastAdShownTime;
+    public static float lastAdShownTime { get => lastAdShownTimeValue.Value; set => lastAdShownTimeValue.Value = value; }
+
+    private static readonly StaticValue<float> lastAdShownTimeValue = new();
 
     /// <summary>Frame clock reading taken by the latest check that read the clock.</summary>
-    public static float timeNow;
+    public static float timeNow { get => timeNowValue.Value; set => timeNowValue.Value = value; }
+
+    private static readonly StaticValue<float> timeNowValue = new();
 
     /// <summary>Whether an interstitial may be shown now.</summary>
     public static bool CanShowAd()

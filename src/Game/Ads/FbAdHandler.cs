@@ -33,7 +33,9 @@ public sealed class FbAdHandler : Component
     internal RewardAdHandler? rewardAdHandler;
 
     /// <summary>The registered facade, or null before one is created.</summary>
-    public static FbAdHandler? Instance { get; private set; }
+    public static FbAdHandler? Instance { get => instanceValue.Value; private set => instanceValue.Value = value; }
+
+    private static readonly StaticValue<FbAdHandler?> instanceValue = new();
 
     /// <inheritdoc/>
     protected override void Awake()

@@ -92,6 +92,62 @@ public sealed class EngineGame
     /// </summary>
     public Outcome Play(FenPosition? start, int openingSeed, int openingPlies, int maxPlies)
     {
+        using var match = Start(start, openingSeed, openingPlies, maxPlies);
+        while (match.Step())
+        {
+        }
+
+        return match.Outcome!.Value;
+    }
+
+    /// <summary>
+    /// Begins the match as <see cref="Play(FenPosition?, int, int, int)"/> plays it, to be played a
+    /// ply at a time: in the set of class-level values current now (<see cref="StaticState"/>),
+    /// which each step enters, so that matches begun in sets of their own can be stepped in turn.
+    /// </summary>
+    public Stepper Start(FenPosition? start, int openingSeed, int openingPlies, int maxPlies) =>
+        new(StaticState.Current, Plies(start, openingSeed, openingPlies, maxPlies));
+
+    /// <summary>A match begun by <see cref="Start"/>, played a ply per <see cref="Step"/>.</summary>
+    public sealed class Stepper : IDisposable
+    {
+        private readonly StaticState state;
+        private readonly IEnumerator<Outcome?> plies;
+
+        internal Stepper(StaticState state, IEnumerator<Outcome?> plies)
+        {
+            this.state = state;
+            this.plies = plies;
+        }
+
+        /// <summary>How the match ended, once it has; null while it goes on.</summary>
+        public Outcome? Outcome { get; private set; }
+
+        /// <summary>Plays one ply (the first step also sets the match up); false once the match has ended.</summary>
+        public bool Step()
+        {
+            if (Outcome is not null)
+                return false;
+            using (state.Enter())
+            {
+                plies.MoveNext();
+                Outcome = plies.Current;
+            }
+
+            return Outcome is null;
+        }
+
+        /// <inheritdoc/>
+        public void Dispose()
+        {
+            using (state.Enter())
+                plies.Dispose();
+        }
+    }
+
+    // The match, yielding null after each ply and its outcome at the end.
+    private IEnumerator<Outcome?> Plies(FenPosition? start, int openingSeed, int openingPlies, int maxPlies)
+    {
         played.Clear();
         positions.Clear();
         ClockLeft = null;
@@ -124,12 +180,17 @@ public sealed class EngineGame
                 {
                     if (controller.Record.End is { Reason: Record.EndReason.TimeForfeit })
                         Flagged = controller.Record.SideToMove;
-                    return controller.Record.End is { NoWinner: true } ? Outcome.NoWinner
+                    yield return controller.Record.End is { NoWinner: true } ? Outcome.NoWinner
                         : ReferenceEquals(controller.actualPlayer, controller.playerOne) ? Outcome.BlackWon : Outcome.WhiteWon;
+                    yield break;
                 }
 
                 if (ply >= maxPlies)
-                    return Outcome.Unfinished;
+                {
+                    yield return Outcome.Unfinished;
+                    yield break;
+                }
+
                 var (mover, other) = (controller.actualPlayer, controller.otherPlayer);
                 if (KeepPositions)
                     positions.Add(Fen.Write(Fen.FromBoard(Board.Instance.SquareMatrix, controller.playerOne, mover, other, 0, 1 + (ply / 2))));
@@ -163,12 +224,14 @@ public sealed class EngineGame
                     controller.ClaimYes();
                     if (!controller.victoryCanvas.ActiveSelf)
                         throw new InvalidOperationException($"ply {ply}: the claim did not end the match");
+                    yield return null;
                     continue;
                 }
 
                 var (piece, move) = choice ?? throw new InvalidOperationException($"ply {ply}: no move chosen although the match goes on");
                 played.Add(MoveText.Of(piece, move));
                 Press(controller, piece, move, ply);
+                yield return null;
             }
         }
         finally

@@ -9,8 +9,13 @@ namespace Chess.Common;
 /// </summary>
 public abstract class Singleton<T> : BetterBehaviour where T : Singleton<T>, new()
 {
-    private static bool _destroyed;
-    private static T? _instance;
+    private static bool _destroyed { get => _destroyedValue.Value; set => _destroyedValue.Value = value; }
+
+    private static readonly StaticValue<bool> _destroyedValue = new();
+
+    private static T? _instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
+
+    private static readonly StaticValue<T?> _instanceValue = new();
 
     /// <summary>The instance, found or created on first use (null only after quitting).</summary>
     public static T Instance

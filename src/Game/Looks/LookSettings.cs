@@ -44,7 +44,9 @@ public static class LookSettings
     private static readonly ConditionalWeakTable<ISettingsStore, HashSet<string>> Warned = [];
 
     /// <summary>Grows at every choice made, so a view that shows the looks knows to show them again.</summary>
-    public static int Version { get; private set; }
+    public static int Version { get => versionValue.Value; private set => versionValue.Value = value; }
+
+    private static readonly StaticValue<int> versionValue = new();
 
     /// <summary>The index of the option kept for <paramref name="choice"/>, or its default.</summary>
     public static int Index(LookChoice choice)

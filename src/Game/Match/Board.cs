@@ -11,7 +11,9 @@ namespace Chess.Match;
 public sealed partial class Board : Singleton<Board>
 {
     /// <summary>The move the computer chose; its effect runs when its slide ends.</summary>
-    public static Move? moveBackUp;
+    public static Move? moveBackUp { get => moveBackUpValue.Value; set => moveBackUpValue.Value = value; }
+
+    private static readonly StaticValue<Move?> moveBackUpValue = new();
 
     /// <summary>The real board, indexed [y, x].</summary>
     public Square[,] squareMatrix = null!;

@@ -14,7 +14,9 @@ namespace Chess.Match;
 public sealed partial class GameController : Singleton<GameController>
 {
     /// <summary>True while <see cref="killingObject"/> waits for removal.</summary>
-    public static bool isKilling;
+    public static bool isKilling { get => isKillingValue.Value; set => isKillingValue.Value = value; }
+
+    private static readonly StaticValue<bool> isKillingValue = new();
 
     /// <summary>How many plies the computer looks ahead.</summary>
     public const int SearchDepth = 3;

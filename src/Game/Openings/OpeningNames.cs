@@ -15,9 +15,17 @@ public static class OpeningNames
     private const long MaxTableBytes = 1 << 20;
     private static readonly string[] Tables = ["a.tsv", "b.tsv", "c.tsv", "d.tsv", "e.tsv"];
 
-    private static OpeningBook? ready;
-    private static OpeningBook? building;
-    private static Queue<string>? pending;
+    private static OpeningBook? ready { get => readyValue.Value; set => readyValue.Value = value; }
+
+    private static readonly StaticValue<OpeningBook?> readyValue = new();
+
+    private static OpeningBook? building { get => buildingValue.Value; set => buildingValue.Value = value; }
+
+    private static readonly StaticValue<OpeningBook?> buildingValue = new();
+
+    private static Queue<string>? pending { get => pendingValue.Value; set => pendingValue.Value = value; }
+
+    private static readonly StaticValue<Queue<string>?> pendingValue = new();
 
     /// <summary>The book once it is read whole; null before.</summary>
     public static OpeningBook? Book => ready;

@@ -9,7 +9,9 @@ public sealed class CameraShake : Component
     private const float Amplitude = 0.05f;
 
     /// <summary>The shake most recently created.</summary>
-    public static CameraShake Instance = null!;
+    public static CameraShake Instance { get => InstanceValue.Value; set => InstanceValue.Value = value; }
+
+    private static readonly StaticValue<CameraShake> InstanceValue = new(null!);
 
     /// <inheritdoc/>
     protected override void Awake() => Instance = this;

@@ -13,7 +13,11 @@ namespace Chess.Rules;
 internal static class LegalityFilter
 {
     // Targets of a piece's illegal moves; one piece has at most 27 moves plus two castlings.
-    private static readonly Square[] Illegal = new Square[64];
+    // One per thread: matches on threads of their own filter at the same time.
+    [ThreadStatic]
+    private static Square[]? illegalTargets;
+
+    private static Square[] Illegal => illegalTargets ??= new Square[64];
 
     public static void Run(Player side, Player other, Square[,]? b)
     {

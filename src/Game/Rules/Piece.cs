@@ -13,7 +13,9 @@ namespace Chess.Rules;
 public abstract partial class Piece
 {
     /// <summary>Scratch value of the character animation.</summary>
-    public static string movingSide = "";
+    public static string movingSide { get => movingSideValue.Value; set => movingSideValue.Value = value; }
+
+    private static readonly StaticValue<string> movingSideValue = new("");
 
     /// <summary>The owning side; set when the piece joins it and kept after capture.</summary>
     public Player? propietary;

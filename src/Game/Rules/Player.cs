@@ -19,7 +19,9 @@ public sealed partial class Player
     }
 
     /// <summary>The next side's identity number; the match start sets it to 0.</summary>
-    public static int playerID;
+    public static int playerID { get => playerIDValue.Value; set => playerIDValue.Value = value; }
+
+    private static readonly StaticValue<int> playerIDValue = new();
 
     /// <summary>Identity of the side; a copy has its source's.</summary>
     public int iD;

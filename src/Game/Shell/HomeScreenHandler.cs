@@ -11,7 +11,9 @@ namespace Chess;
 public sealed class HomeScreenHandler : Component
 {
     /// <summary>True when the match about to start is played against the computer.</summary>
-    public static bool vsComp;
+    public static bool vsComp { get => vsCompValue.Value; set => vsCompValue.Value = value; }
+
+    private static readonly StaticValue<bool> vsCompValue = new();
 
     /// <summary>The image of the sound-effects switch.</summary>
     public UiImage sfx = null!;

@@ -9,26 +9,62 @@ namespace Chess.Shell;
 /// </summary>
 public sealed class SFXController : Component
 {
-    private static AudioClip? SwordAttack;
-    private static AudioClip? SpearAttack;
-    private static AudioClip? DamageKingRook;
-    private static AudioClip? DamageOthers;
-    private static AudioClip? PromotionSound;
-    private static AudioClip? ClickSnd;
-    private static AudioClip? CharacterSelection;
-    private static AudioClip? MoveSound;
-    private static AudioClip? EndSound;
-    private static AudioSource? audioSource;
+    private static AudioClip? SwordAttack { get => SwordAttackValue.Value; set => SwordAttackValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> SwordAttackValue = new();
+
+    private static AudioClip? SpearAttack { get => SpearAttackValue.Value; set => SpearAttackValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> SpearAttackValue = new();
+
+    private static AudioClip? DamageKingRook { get => DamageKingRookValue.Value; set => DamageKingRookValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> DamageKingRookValue = new();
+
+    private static AudioClip? DamageOthers { get => DamageOthersValue.Value; set => DamageOthersValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> DamageOthersValue = new();
+
+    private static AudioClip? PromotionSound { get => PromotionSoundValue.Value; set => PromotionSoundValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> PromotionSoundValue = new();
+
+    private static AudioClip? ClickSnd { get => ClickSndValue.Value; set => ClickSndValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> ClickSndValue = new();
+
+    private static AudioClip? CharacterSelection { get => CharacterSelectionValue.Value; set => CharacterSelectionValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> CharacterSelectionValue = new();
+
+    private static AudioClip? MoveSound { get => MoveSoundValue.Value; set => MoveSoundValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> MoveSoundValue = new();
+
+    private static AudioClip? EndSound { get => EndSoundValue.Value; set => EndSoundValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> EndSoundValue = new();
+
+    private static AudioSource? audioSource { get => audioSourceValue.Value; set => audioSourceValue.Value = value; }
+
+    private static readonly StaticValue<AudioSource?> audioSourceValue = new();
 
     // The frame of the last sound asked for by name, and its engine: a move's sound never joins it.
-    private static long namedFrame = -1;
-    private static Engine? namedEngine;
+    private static long namedFrame { get => namedFrameValue.Value; set => namedFrameValue.Value = value; }
+
+    private static readonly StaticValue<long> namedFrameValue = new(-1);
+
+    private static Engine? namedEngine { get => namedEngineValue.Value; set => namedEngineValue.Value = value; }
+
+    private static readonly StaticValue<Engine?> namedEngineValue = new();
 
     /// <summary>The setting that switches every sound effect off when it holds "Off".</summary>
     public const string PrefKey = "SfxPref";
 
     /// <summary>While set, nothing plays: the match is replaying moves that already sounded once.</summary>
-    public static bool Silenced { get; set; }
+    public static bool Silenced { get => silencedValue.Value; set => silencedValue.Value = value; }
+
+    private static readonly StaticValue<bool> silencedValue = new();
 
     /// <summary>True when sounds are switched off: the key exists and holds exactly "Off".</summary>
     internal static bool SoundsMuted => Settings.HasKey(PrefKey) && string.Equals(Settings.GetString(PrefKey), "Off", StringComparison.Ordinal);

@@ -9,7 +9,9 @@ namespace Chess;
 public sealed class TransitionManager : Component
 {
     /// <summary>The registered transition controller.</summary>
-    public static TransitionManager? Instance;
+    public static TransitionManager? Instance { get => InstanceValue.Value; set => InstanceValue.Value = value; }
+
+    private static readonly StaticValue<TransitionManager?> InstanceValue = new();
 
     /// <summary>Plays "Transition_Open" and "Transition_Close"; the closing state ends in <see cref="TransitionComplete"/>.</summary>
     public Animator animator = null!;

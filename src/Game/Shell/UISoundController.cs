@@ -10,22 +10,34 @@ namespace Chess;
 public sealed class UISoundController : Component
 {
     /// <summary>The registered controller; a later copy removes its own object.</summary>
-    public static UISoundController? instance;
+    public static UISoundController? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
+
+    private static readonly StaticValue<UISoundController?> instanceValue = new();
 
     /// <summary>The plain button sound.</summary>
-    public static AudioClip? buttonClip;
+    public static AudioClip? buttonClip { get => buttonClipValue.Value; set => buttonClipValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> buttonClipValue = new();
 
     /// <summary>The sound of swapping between choices.</summary>
-    public static AudioClip? swapClip;
+    public static AudioClip? swapClip { get => swapClipValue.Value; set => swapClipValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> swapClipValue = new();
 
     /// <summary>Held for the play button, which sounds nothing for now.</summary>
-    public static AudioClip? playClip;
+    public static AudioClip? playClip { get => playClipValue.Value; set => playClipValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> playClipValue = new();
 
     /// <summary>Held for the settings button, which sounds nothing for now.</summary>
-    public static AudioClip? settingsClip;
+    public static AudioClip? settingsClip { get => settingsClipValue.Value; set => settingsClipValue.Value = value; }
+
+    private static readonly StaticValue<AudioClip?> settingsClipValue = new();
 
     /// <summary>The source the menu sounds play on: the object's second audio source.</summary>
-    public static AudioSource? audioSource;
+    public static AudioSource? audioSource { get => audioSourceValue.Value; set => audioSourceValue.Value = value; }
+
+    private static readonly StaticValue<AudioSource?> audioSourceValue = new();
 
     /// <inheritdoc/>
     protected override void Awake()

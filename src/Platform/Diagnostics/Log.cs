@@ -79,7 +79,9 @@ public static class Log
     /// was already said (a match replaying its moves at once) stays quiet. A sink's own file
     /// warnings still reach the person at the terminal.
     /// </summary>
-    public static bool Muted { get; set; }
+    public static bool Muted { get => muted.Value; set => muted.Value = value; }
+
+    private static readonly StaticValue<bool> muted = new();
 
     /// <summary>Writes an information line.</summary>
     public static void Info(string line) => Sink.Info(line);

@@ -1,10 +1,12 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Chess.Platform;
 
 public sealed partial class Engine
 {
-    private static readonly Dictionary<Type, bool> UpdateOverridden = [];
+    // Matches on threads of their own share it.
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverridden = [];
 
     internal void Awaken(Component component)
     {

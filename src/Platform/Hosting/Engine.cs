@@ -53,7 +53,9 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>The current engine, or null between hosts.</summary>
-    public static Engine? Current { get; private set; }
+    public static Engine? Current { get => current.Value; private set => current.Value = value; }
+
+    private static readonly StaticValue<Engine?> current = new();
 
     /// <summary>The current engine; throws when there is none.</summary>
     public static Engine Require => Current ?? throw new InvalidOperationException("No engine is running.");

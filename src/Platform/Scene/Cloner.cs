@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Chess.Platform;
@@ -9,7 +10,8 @@ namespace Chess.Platform;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    // Matches on threads of their own share it.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = [];
 
     public static GameObject Clone(GameObject source, World world)
     {

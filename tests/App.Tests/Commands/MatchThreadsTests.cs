@@ -3,11 +3,14 @@ using System.Globalization;
 
 namespace Chess.App.Tests;
 
-/// <summary>The worker processes of <c>chess match</c>: which program they are, and that they end with their parent.</summary>
+/// <summary>
+/// <c>chess match</c> with several jobs plays them on threads of its own process: it starts no
+/// other program, not even a dotnet found by name, and nothing of it outlives a signal.
+/// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class MatchWorkerTests : IDisposable
+public sealed class MatchThreadsTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("chess-workers-").FullName;
+    private readonly string dir = Directory.CreateTempSubdirectory("chess-jobs-").FullName;
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
@@ -15,7 +18,7 @@ public sealed class MatchWorkerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task Workers_are_this_program_by_its_path_never_a_dotnet_found_by_name(bool throughDotnet)
+    public async Task Several_jobs_start_no_other_program_never_a_dotnet_found_by_name(bool throughDotnet)
     {
         var marker = Path.Combine(dir, "foreign-dotnet-ran");
         var fake = Path.Combine(dir, "dotnet");
@@ -38,31 +41,37 @@ public sealed class MatchWorkerTests : IDisposable
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("KILL")]
-    public void The_workers_end_with_their_parent_however_it_ends(string signal)
+    public void Several_jobs_play_in_one_process_which_ends_on_a_signal(string signal)
     {
         var start = Game(throughDotnet: false, "match", "--white", "normal", "--black", "normal", "--games", "1000", "--jobs", "2");
         using var parent = Process.Start(start)!;
         _ = parent.StandardOutput.ReadToEndAsync();
         _ = parent.StandardError.ReadToEndAsync();
-        List<int> workers = [];
         try
         {
-            workers = Eventually(() => ChildrenOf(parent.Id) is { Count: 2 } found ? found : null, "two workers to start");
+            // Both games under way: the threads named after their job run.
+            Eventually(() => ThreadsOf(parent.Id).Count(n => n.StartsWith("match ", StringComparison.Ordinal)) == 2 ? "" : null, "two match threads to start");
+            Assert.Empty(ChildrenOf(parent.Id));
             using (var kill = Process.Start("kill", [$"-{signal}", parent.Id.ToString(CultureInfo.InvariantCulture)]))
                 kill.WaitForExit();
-            parent.WaitForExit();
-            Eventually(() => workers.All(Gone) ? workers : null, $"the workers {string.Join(", ", workers)} to end");
+            Assert.True(parent.WaitForExit(60_000), $"the match went on after SIG{signal}");
         }
         finally
         {
             if (!parent.HasExited)
                 parent.Kill(entireProcessTree: true);
-            // A fault must not leave them running.
-            foreach (var pid in workers.Where(pid => !Gone(pid)))
-            {
-                using var worker = Process.GetProcessById(pid);
-                worker.Kill();
-            }
+        }
+    }
+
+    private static List<string> ThreadsOf(int pid)
+    {
+        try
+        {
+            return Directory.EnumerateDirectories($"/proc/{pid}/task").Select(task => File.ReadAllText(Path.Combine(task, "comm")).Trim()).ToList();
+        }
+        catch (IOException)
+        {
+            return [];
         }
     }
 
@@ -93,9 +102,6 @@ public sealed class MatchWorkerTests : IDisposable
 
         return children;
     }
-
-    // Gone, or a zombie nobody has reaped yet: either way it runs no more.
-    private static bool Gone(int pid) => Stat(pid) is not { State: not 'Z' };
 
     // The state and parent of a process from /proc/PID/stat, whose second field may hold spaces.
     private static (char State, int Parent)? Stat(int pid)
