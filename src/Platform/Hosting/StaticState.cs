@@ -21,9 +21,6 @@ public sealed class StaticState
     /// <summary>The set this thread entered, else the process's own.</summary>
     public static StaticState Current => entered ?? Process;
 
-    /// <summary>True while this thread is in a set of its own rather than the process's.</summary>
-    public static bool InOwnSet => entered is not null;
-
     /// <summary>Makes this set the current one on this thread until the returned value is disposed, which restores the one before.</summary>
     public Entered Enter()
     {
