@@ -153,7 +153,7 @@ internal static class StateReach
                 continue;
             if (callee.DeclaringType is { IsGenericType: true } holder && holder.GetGenericTypeDefinition().FullName == "Chess.Platform.StaticValue`1"
                 && callee.Name is "set_Value" or "get_Ref")
-                return $"{name} writes a StaticValue<{holder.GetGenericArguments()[0].Name}>";
+                return $"{name} writes {method.DeclaringType?.Name}.{(method.Name.StartsWith("set_", StringComparison.Ordinal) ? method.Name[4..] : method.Name)}";
             if (IsProcessSetting(callee))
                 return $"{name} calls {callee.DeclaringType?.Name}.{callee.Name}";
             foreach (var target in Targets(callee, code))

@@ -22,6 +22,9 @@ public abstract class Singleton<T> : BetterBehaviour where T : Singleton<T>, new
     {
         get
         {
+            // The rules code asks for the board at every turn: one read of the value when it is there.
+            if (_instance is { Exists: true } found)
+                return found;
             CreateInstance();
             return _instance!;
         }

@@ -14,7 +14,7 @@ public sealed class StateReachTests
 {
     [Theory]
     [InlineData(typeof(WritesTheModeSwitch), "HomeScreenHandler.vsComp")]
-    [InlineData(typeof(StartsAHost), "Engine.<Current>k__BackingField")]
+    [InlineData(typeof(StartsAHost), "Engine.Current")]
     [InlineData(typeof(NumbersASide), "Player.playerID")]
     [InlineData(typeof(WritesInALambda), "Player.playerID")]
     [InlineData(typeof(WritesInAnOverride), "GameController.isKilling")]
