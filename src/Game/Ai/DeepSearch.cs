@@ -29,6 +29,9 @@ public sealed partial class DeepSearch
     /// <summary>The score of a side that has won on the spot; a win n plies away scores n less.</summary>
     public const int MateScore = 1_000_000;
 
+    /// <summary>The table size of the computer's and the hint's searches, as a bit count: about 24 MB.</summary>
+    public const int DefaultTableBits = 20;
+
     private const int Infinity = MateScore + 1;
     private const int Forced = MateScore - MaxPly;
 
@@ -36,6 +39,9 @@ public sealed partial class DeepSearch
     private readonly int tableBits;
     private readonly SearchPosition position = new();
     private TranspositionTable? table;
+
+    // True from a renewal until the next Prepare has emptied the table of the earlier match.
+    private bool stale;
     private readonly MoveBuffer[] buffers = new MoveBuffer[MaxPly + 1];
     private readonly int[] rootMoves = new int[MoveListSize];
     private readonly int[] rootIndex = new int[MoveListSize];
@@ -52,7 +58,7 @@ public sealed partial class DeepSearch
     private int iterationDepth;
 
     /// <summary>A search with a table of 2^<paramref name="tableBits"/> entries, made by <see cref="Prepare"/> or the first search.</summary>
-    public DeepSearch(int tableBits = 20)
+    public DeepSearch(int tableBits = DefaultTableBits)
     {
         this.tableBits = tableBits;
         Zobrist.Build();
@@ -68,6 +74,9 @@ public sealed partial class DeepSearch
     public RuleSet SearchedRules => position.Rules;
 
     private bool Standard => position.Rules == RuleSet.Standard;
+
+    /// <summary>The table's size as a bit count: 2^TableBits entries.</summary>
+    public int TableBits => tableBits;
 
     /// <summary>Legal moves at the root.</summary>
     public int RootMoveCount => rootCount;
@@ -88,7 +97,13 @@ public sealed partial class DeepSearch
         lock (preparing)
         {
             if (table is not null)
+            {
+                if (stale)
+                    table.Clear();
+                stale = false;
                 return;
+            }
+
             for (var i = 0; i < buffers.Length; i++)
                 buffers[i] = new MoveBuffer();
             InitOrdering();
@@ -96,6 +111,22 @@ public sealed partial class DeepSearch
             TableThread = Environment.CurrentManagedThreadId;
             TableCount++;
         }
+    }
+
+    /// <summary>
+    /// Readies the search for a new match, as if it were new: the match's positions forgotten, no
+    /// iteration callback, and the table (kept, not made again) emptied by the next
+    /// <see cref="Prepare"/> on a worker or the first search, so the frame loop never clears it.
+    /// Call it while no search runs.
+    /// </summary>
+    public void Renew()
+    {
+        ForgetGame();
+        Iteration = null;
+        Rules = default;
+        rootCount = 0;
+        lock (preparing)
+            stale = table is not null;
     }
 
     /// <summary>Asks a running search to stop soon with the best move it has; from any thread.</summary>

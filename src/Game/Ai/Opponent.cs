@@ -19,13 +19,24 @@ public sealed class Opponent
     /// <summary>Plies from the start of a match in which Hard and Master vary their choice.</summary>
     public const int VariedPlies = 8;
 
+    /// <summary>The table size of Easy's search as a bit count: Easy never reaches the table, so a small one will do.</summary>
+    public const int EasyTableBits = 4;
+
+    /// <summary>The table size of Normal's three-ply search under the standard rules, as a bit count.</summary>
+    public const int NormalTableBits = 16;
+
     private readonly MiniMax normal = new(3);
     private DeepSearch? deep;
     private readonly Random random;
 
-    /// <summary>An opponent of <paramref name="level"/>; <paramref name="nodes"/> above zero replaces the deep levels' time by a move budget.</summary>
-    public Opponent(Level level, long nodes = 0, int seed = 1)
+    /// <summary>
+    /// An opponent of <paramref name="level"/>; <paramref name="nodes"/> above zero replaces the deep
+    /// levels' time by a move budget. <paramref name="search"/> is the search to use (one of the
+    /// pool's, say), else one is made at the first choice.
+    /// </summary>
+    public Opponent(Level level, long nodes = 0, int seed = 1, DeepSearch? search = null)
     {
+        deep = search;
         Level = level;
         Limits = Levels.LimitsFor(level, nodes);
         random = new Random(seed);
@@ -62,9 +73,8 @@ public sealed class Opponent
             return (normal.pieceToMove!, normal.bestMove!);
         }
 
-        // Easy never reaches the table: a small one will do. One search serves the whole match, so
-        // its table and the positions it has seen stay with it.
-        deep ??= new DeepSearch(Level switch { Level.Easy => 4, Level.Normal => 16, _ => 20 });
+        // One search serves the whole match, so its table and the positions it has seen stay with it.
+        deep ??= new DeepSearch(Level switch { Level.Easy => EasyTableBits, Level.Normal => NormalTableBits, _ => DeepSearch.DefaultTableBits });
         deep.Load(mover, other, halfmoves: Halfmoves);
         deep.Iteration = Iteration;
         Last = Level == Level.Easy ? deep.Shallow(random, EasySpread)

@@ -22,6 +22,7 @@ public sealed partial class GameController
     // The computer's time management on the clock, made at its first move there.
     private ClockedSearch? clocked;
     private Opponent? easy;
+    private DeepSearch? easySearch;
 
     /// <summary>True while a search on the worker looks for the computer's move.</summary>
     public bool IsThinking => Session.Computer.IsSearching;
@@ -65,7 +66,7 @@ public sealed partial class GameController
     {
         if (level == Level.Easy)
         {
-            easy ??= new Opponent(Level.Easy, seed: Environment.TickCount);
+            easy ??= new Opponent(Level.Easy, seed: Environment.TickCount, search: easySearch = SearchPool.Shared.Rent(Opponent.EasyTableBits));
             easy.Halfmoves = Halfmoves;
             if (easy.Choose(actualPlayer, otherPlayer) is var (piece, move))
                 PlayComputerMove(piece, move);
@@ -128,6 +129,10 @@ public sealed partial class GameController
     protected override void OnDestroy()
     {
         Session.Leave();
+        // Easy chooses on the loop, so nothing of it runs now.
+        if (easySearch is not null)
+            SearchPool.Shared.Return(easySearch);
+        easySearch = null;
         base.OnDestroy();
     }
 }

@@ -200,10 +200,10 @@ public sealed partial class MatchSession
             step(browser);
     }
 
-    /// <summary>The match is left: searches still running are not wanted any more.</summary>
+    /// <summary>The match is left: searches still running are not wanted any more, and their objects go back for the next match.</summary>
     public void Leave()
     {
-        Computer.Cancel();
-        Hint.Cancel();
+        Computer.Release();
+        Hint.Release();
     }
 }

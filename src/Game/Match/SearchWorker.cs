@@ -6,21 +6,35 @@ namespace Chess.Match;
 /// <summary>
 /// One deep search on a worker thread, for one feature of the match (the computer's move, the
 /// hint): its own search object, loaded on the frame loop and searched by one worker at a time,
-/// and the result or the fault handed back to the frame loop as a delayed call.
+/// and the result or the fault handed back to the frame loop as a delayed call. The search object
+/// comes from <see cref="SearchPool"/> and goes back to it when the match is left and its last
+/// worker has finished, so the next match reuses its table instead of making one more.
 /// </summary>
 public sealed class SearchWorker
 {
+    private readonly SearchPool pool;
     private DeepSearch? search;
     private CancellationTokenSource? wanted;
+    private Task? preparing;
 
-    /// <summary>The search itself, made the first time it is needed (or ahead, by whoever wants its table ready).</summary>
-    public DeepSearch Search => search ??= new DeepSearch();
+    /// <summary>A worker whose search comes from <paramref name="searches"/>, the process's shared pool by default.</summary>
+    public SearchWorker(SearchPool? searches = null) => pool = searches ?? SearchPool.Shared;
 
-    /// <summary>The search if it has been made.</summary>
+    /// <summary>The search itself, taken from the pool the first time it is needed (or ahead, by whoever wants its table ready).</summary>
+    public DeepSearch Search => search ??= pool.Rent();
+
+    /// <summary>The search if it has been taken.</summary>
     public DeepSearch? Made => search;
 
-    /// <summary>Makes the search now and its table on a worker, so that no frame waits for it; the first search waits if it must.</summary>
-    public void Prepare() => System.Threading.Tasks.Task.Run(Search.Prepare);
+    /// <summary>Takes the search now and readies its table on a worker, so that no frame waits for it; the first search waits if it must.</summary>
+    public void Prepare()
+    {
+        var s = Search;
+        preparing = System.Threading.Tasks.Task.Run(s.Prepare);
+    }
+
+    /// <summary>The worker readying the search's table, if <see cref="Prepare"/> started one; tests wait for it.</summary>
+    internal Task? Preparing => preparing;
 
     /// <summary>The running or last worker; tests wait for it.</summary>
     public Task? Task { get; private set; }
@@ -70,6 +84,24 @@ public sealed class SearchWorker
     {
         wanted?.Cancel();
         wanted = null;
+    }
+
+    /// <summary>
+    /// The match is done with this worker: the search is cancelled, and its object goes back to the
+    /// pool once the running worker (and the table's preparation) has finished. A later search of
+    /// this worker would take another one.
+    /// </summary>
+    public void Release()
+    {
+        Cancel();
+        if (search is not { } s)
+            return;
+        search = null;
+        var running = new[] { Task, preparing }.OfType<Task>().ToArray();
+        if (running.All(t => t.IsCompleted))
+            pool.Return(s);
+        else
+            System.Threading.Tasks.Task.WhenAll(running).ContinueWith(_ => pool.Return(s), TaskScheduler.Default);
     }
 
     // A cancelled search stops at its next look at the token.
