@@ -152,6 +152,8 @@ public static class WindowHost
             Platform = options.Platform,
             Ads = options.Ads,
             DataDirectory = options.DataDirectory ?? UserDirectories.Data(),
+            // A save flushed to disk takes tens of milliseconds on a busy disk: not in a frame.
+            WritesInBackground = true,
             Clipboard = new RaylibClipboard(),
             ScreenWidth = opened.Saved.Width,
             ScreenHeight = opened.Saved.Height,

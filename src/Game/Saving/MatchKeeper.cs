@@ -13,6 +13,8 @@ namespace Chess.Saving;
 /// Keeps the match on disk: the save after every carried-out move (and when the window closes),
 /// the game as PGN once it ends or is left through Yes, and a save left by an earlier run written
 /// as PGN before a new match replaces it. Ctrl+C copies the game so far; G shows the games folder.
+/// The save's state is taken in the frame of the move; writing it (and clearing it) goes through
+/// the engine's write queue, in order, off the frame loop in the window.
 /// </summary>
 public sealed class MatchKeeper : Component
 {
@@ -130,13 +132,25 @@ public sealed class MatchKeeper : Component
         if (save is null || written)
             return;
         if (record.Moves.Count == 0)
-        {
-            save.Clear();
-            return;
-        }
-
-        save.Write(SavedOf(session));
+            Clear(save);
+        else
+            Write(save, SavedOf(session));
     }
+
+    // The state is the frame's; the file is written after every write asked for before it. A
+    // failure is told in the window too, once: a player never sees the terminal.
+    private static void Write(SaveFile file, SavedMatch state) =>
+        Engine.Require.Writes.Put(file.FilePath, () => file.TryWrite(state) is { } reason ? () => Unwritable(file, reason) : null);
+
+    private static void Unwritable(SaveFile file, string reason)
+    {
+        if (file.ReportUnwritable(reason))
+            Notice.Show($"The match could not be saved: {reason}.");
+    }
+
+    // After the writes before it, so that none of them brings the save back.
+    private static void Clear(SaveFile file) =>
+        Engine.Require.Writes.Put(file.FilePath, file.TryClear);
 
     // The game is written once; the save goes with it, and only then: a game that could not be
     // written stays the saved match, whole, for the next start to offer and file.
@@ -149,7 +163,8 @@ public sealed class MatchKeeper : Component
             return;
         if ((WrittenPath = games.Write(Pgn.Write(GameOf(controller.Record, result, session.Clock)), DateTime.Now, out var failure)) is not null)
         {
-            save?.Clear();
+            if (save is not null)
+                Clear(save);
             return;
         }
 
@@ -159,7 +174,7 @@ public sealed class MatchKeeper : Component
             return;
         }
 
-        save.Write(SavedOf(session));
+        Write(save, SavedOf(session));
         Notice.Show($"The game could not be saved as PGN: {failure}; it stays as the current match.");
     }
 

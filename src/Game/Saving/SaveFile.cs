@@ -62,6 +62,16 @@ public sealed class SaveFile(string directory, ILogSink log)
     /// <summary>Writes <paramref name="match"/> as the save; a failure is reported once and play goes on.</summary>
     public void Write(SavedMatch match)
     {
+        if (TryWrite(match) is { } reason)
+            ReportUnwritable(reason);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="match"/> as the save, touching nothing but the file, so that any
+    /// thread may; null when written, else why not, for <see cref="ReportUnwritable"/> on the frame loop.
+    /// </summary>
+    public string? TryWrite(SavedMatch match)
+    {
         try
         {
             // What is written must read back: a match past the reader's limits keeps its last save.
@@ -71,27 +81,41 @@ public sealed class SaveFile(string directory, ILogSink log)
             if (text.Length > MaxBytes / 3 && System.Text.Encoding.UTF8.GetByteCount(text) > MaxBytes)
                 throw new IOException($"the match is longer than a save holds ({SafeFile.SizeText(MaxBytes)})");
             AtomicFile.WriteText(FilePath, text);
+            return null;
         }
         catch (IOException e)
         {
-            if (!warnedUnwritable)
-                log.FileWarning($"The match could not be saved to {SafeText.Quote(FilePath)}: {e.Message}");
-            warnedUnwritable = true;
+            return e.Message;
         }
     }
 
+    /// <summary>Logs that the save could not be written, the first time only; true that first time.</summary>
+    public bool ReportUnwritable(string reason)
+    {
+        if (warnedUnwritable)
+            return false;
+        log.FileWarning($"The match could not be saved to {SafeText.Quote(FilePath)}: {reason}");
+        warnedUnwritable = true;
+        return true;
+    }
+
     /// <summary>Removes the save, once its match is over or left.</summary>
-    public void Clear()
+    public void Clear() => TryClear()?.Invoke();
+
+    /// <summary>As <see cref="Clear"/> from any thread: a failure comes back as its report, for the frame loop to run.</summary>
+    public Action? TryClear()
     {
         if (SafeFile.KindOf(FilePath) == FileKind.Missing)
-            return;
+            return null;
         try
         {
             File.Delete(FilePath);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.FileWarning($"The saved match {SafeText.Quote(FilePath)} could not be removed: {e.Message}");
+            var reason = e.Message;
+            return () => log.FileWarning($"The saved match {SafeText.Quote(FilePath)} could not be removed: {reason}");
         }
     }
 

@@ -120,6 +120,8 @@ public sealed partial class Engine
 
         if (World.PendingScene is { } next)
         {
+            // The next scene reads what the last one wrote (the home screen's Continue, a new match's archive).
+            Writes.Flush();
             var setup = World.PendingSetup;
             World.PendingScene = null;
             World.PendingSetup = null;

@@ -44,6 +44,7 @@ public sealed partial class Engine : IDisposable
         }
 
         Clipboard = options.Clipboard;
+        Writes = new WriteQueue(options.WritesInBackground, () => Post(RunWriteReports));
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Scheduler = new Scheduler(clock);
@@ -110,6 +111,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The clipboard.</summary>
     public IClipboard Clipboard { get; }
+
+    /// <summary>The writes of the game's own files, in order; see <see cref="WriteQueue"/>.</summary>
+    public WriteQueue Writes { get; }
 
     /// <summary>Where the game keeps its own files; null keeps none.</summary>
     public string? DataDirectory { get; }
@@ -180,13 +184,20 @@ public sealed partial class Engine : IDisposable
         HasQuit = true;
         foreach (var c in SnapshotLive())
             c.CallApplicationQuit();
+        // What the quit callbacks kept is on disk before the window goes.
+        Writes.Flush();
     }
 
     internal void RequestQuit() => quitRequested = true;
 
+    private void RunWriteReports() => Writes.RunReports();
+
     /// <inheritdoc/>
     public void Dispose()
     {
+        // Also the way out after a fault of the frame loop: the writes asked for go to disk before
+        // the data directory is given up to another window.
+        Writes.Dispose();
         dataLock?.Dispose();
         if (Current == this)
             Current = null;

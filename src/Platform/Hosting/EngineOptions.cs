@@ -27,6 +27,9 @@ public sealed class EngineOptions
     /// <summary>Where the game keeps its own files (saves, games); null keeps none.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>True to write the game's files (the save) on a thread of their own, off the frame loop; headless hosts write at once.</summary>
+    public bool WritesInBackground { get; init; }
+
     /// <summary>Screen width in pixels at start.</summary>
     public int ScreenWidth { get; init; } = 1280;
 

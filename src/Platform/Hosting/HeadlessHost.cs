@@ -8,8 +8,8 @@ namespace Chess.Platform;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    /// <summary>Creates a host and its engine, which becomes current.</summary>
-    public HeadlessHost(ISettingsStore? settings = null, RuntimePlatform platform = RuntimePlatform.Desktop, ILogSink? log = null, string? dataDirectory = null)
+    /// <summary>Creates a host and its engine, which becomes current; its files are written at once unless <paramref name="writesInBackground"/>, as the window does.</summary>
+    public HeadlessHost(ISettingsStore? settings = null, RuntimePlatform platform = RuntimePlatform.Desktop, ILogSink? log = null, string? dataDirectory = null, bool writesInBackground = false)
     {
         Log = log as CapturingLog ?? new CapturingLog();
         Audio = new RecordingAudioBackend();
@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
             Audio = Audio,
             Platform = platform,
             DataDirectory = dataDirectory,
+            WritesInBackground = writesInBackground,
             Clipboard = Clipboard,
         });
     }

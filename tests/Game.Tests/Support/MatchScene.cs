@@ -13,11 +13,11 @@ namespace Chess.Game.Tests.Support;
 /// </summary>
 public sealed class MatchScene : IDisposable
 {
-    private MatchScene(FenPosition? position, bool vsComputer, string? dataDirectory = null, string firstScene = SceneList.GamePlay, MatchSetup? setup = null)
+    private MatchScene(FenPosition? position, bool vsComputer, string? dataDirectory = null, string firstScene = SceneList.GamePlay, MatchSetup? setup = null, bool writesInBackground = false)
     {
         HomeScreenHandler.vsComp = vsComputer;
         Position = position;
-        Host = new HeadlessHost(dataDirectory: dataDirectory);
+        Host = new HeadlessHost(dataDirectory: dataDirectory, writesInBackground: writesInBackground);
         Host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
         if (setup is null)
             Host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
@@ -69,6 +69,10 @@ public sealed class MatchScene : IDisposable
     /// <summary>Starts a match that keeps its save and games in <paramref name="dataDirectory"/>.</summary>
     public static MatchScene Kept(string dataDirectory, string? fen = null, bool vsComputer = false) =>
         new(fen is null ? null : Fen.Parse(fen), vsComputer, dataDirectory);
+
+    /// <summary>As <see cref="Kept"/>, its files written on a thread of their own as the window writes them.</summary>
+    public static MatchScene KeptInBackground(string dataDirectory, bool vsComputer = false) =>
+        new(null, vsComputer, dataDirectory, writesInBackground: true);
 
     /// <summary>Starts on the home screen, as the game does, keeping its files in <paramref name="dataDirectory"/>.</summary>
     public static MatchScene Home(string dataDirectory) => new(null, false, dataDirectory, SceneList.HomeScreen);
