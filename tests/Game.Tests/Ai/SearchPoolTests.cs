@@ -2,6 +2,7 @@ using Chess.Ai;
 using Chess.Game.Tests.Support;
 using Chess.Match;
 using Chess.Notation;
+using Chess.Rules;
 using Chess.Scenes;
 
 namespace Chess.Game.Tests.Ai;
@@ -26,6 +27,8 @@ public sealed class SearchPoolTests
         var used = pool.Rent(16);
         using (var first = SearchMatch.Start(earlier))
         {
+            used.Rules = RuleSet.Standard;
+            used.Iteration = _ => true;
             used.Load(first.Mover, first.Other);
             used.Search(new SearchLimits(Depth: 7));
         }
@@ -33,6 +36,7 @@ public sealed class SearchPoolTests
         pool.Return(used);
         var again = pool.Rent(16);
         Assert.Same(used, again);
+        Assert.Equal((RuleSet.House, null), (again.Rules, again.Iteration));
 
         using var match = SearchMatch.Start(later);
         var limits = new SearchLimits(Depth: 7);
