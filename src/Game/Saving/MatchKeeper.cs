@@ -137,10 +137,19 @@ public sealed class MatchKeeper : Component
             Write(save, SavedOf(session));
     }
 
-    // The state is the frame's; the file is written after every write asked for before it. A
-    // failure is told in the window too, once: a player never sees the terminal.
-    private static void Write(SaveFile file, SavedMatch state) =>
-        Engine.Require.Writes.Put(file.FilePath, () => file.TryWrite(state) is { } reason ? () => Unwritable(file, reason) : null);
+    // The text is the frame's (made here, as the match stands); the file is written after every
+    // write asked for before it. A failure is told in the window too, once: a player never sees
+    // the terminal.
+    private static void Write(SaveFile file, SavedMatch state)
+    {
+        if (SaveFile.Encode(state, out var text) is { } refused)
+        {
+            Unwritable(file, refused);
+            return;
+        }
+
+        Engine.Require.Writes.Put(file.FilePath, () => file.TryWriteText(text) is { } reason ? () => Unwritable(file, reason) : null);
+    }
 
     private static void Unwritable(SaveFile file, string reason)
     {

@@ -66,20 +66,34 @@ public sealed class SaveFile(string directory, ILogSink log)
             ReportUnwritable(reason);
     }
 
+    /// <summary>Writes <paramref name="match"/> as the save; null when written, else why not.</summary>
+    public string? TryWrite(SavedMatch match) => Encode(match, out var text) ?? TryWriteText(text);
+
     /// <summary>
-    /// Writes <paramref name="match"/> as the save, touching nothing but the file, so that any
-    /// thread may; null when written, else why not, for <see cref="ReportUnwritable"/> on the frame loop.
+    /// The save's text for <paramref name="match"/> in <paramref name="text"/>, and null; or why it
+    /// cannot be a save (a match past what the reader takes back). Touches no file.
     /// </summary>
-    public string? TryWrite(SavedMatch match)
+    public static string? Encode(SavedMatch match, out string text)
+    {
+        text = "";
+        // What is written must read back: a match past the reader's limits keeps its last save.
+        if (match.Moves.Count > SavedMatch.MaxMoves)
+            return $"the match is longer than a save holds ({SavedMatch.MaxMoves} plies)";
+        text = match.ToJson();
+        if (text.Length > MaxBytes / 3 && System.Text.Encoding.UTF8.GetByteCount(text) > MaxBytes)
+            return $"the match is longer than a save holds ({SafeFile.SizeText(MaxBytes)})";
+        return null;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> (from <see cref="Encode"/>) as the save, touching nothing but
+    /// the file, so that any thread may; null when written, else why not, for
+    /// <see cref="ReportUnwritable"/> on the frame loop.
+    /// </summary>
+    public string? TryWriteText(string text)
     {
         try
         {
-            // What is written must read back: a match past the reader's limits keeps its last save.
-            if (match.Moves.Count > SavedMatch.MaxMoves)
-                throw new IOException($"the match is longer than a save holds ({SavedMatch.MaxMoves} plies)");
-            var text = match.ToJson();
-            if (text.Length > MaxBytes / 3 && System.Text.Encoding.UTF8.GetByteCount(text) > MaxBytes)
-                throw new IOException($"the match is longer than a save holds ({SafeFile.SizeText(MaxBytes)})");
             AtomicFile.WriteText(FilePath, text);
             return null;
         }
