@@ -27,6 +27,22 @@ public sealed class GameFiles(string dataDirectory, ILogSink log)
     /// <summary>As <see cref="Write(string, DateTime)"/>; <paramref name="failure"/> says in a few words why no file was written.</summary>
     public string? Write(string pgn, DateTime when, out string? failure)
     {
+        var path = TryWrite(pgn, when, out failure);
+        if (failure is not null)
+            ReportUnwritten(failure);
+        return path;
+    }
+
+    /// <summary>Logs that a game could not be written, for <see cref="TryWrite"/>'s failure on the frame loop.</summary>
+    public void ReportUnwritten(string failure) =>
+        log.FileWarning($"The game could not be written to {SafeText.Quote(Folder)}: {failure}");
+
+    /// <summary>
+    /// As <see cref="Write(string, DateTime, out string?)"/> from any thread: touches nothing but
+    /// the folder, and leaves the failure to <see cref="ReportUnwritten"/>.
+    /// </summary>
+    public string? TryWrite(string pgn, DateTime when, out string? failure)
+    {
         failure = null;
         try
         {
@@ -45,7 +61,6 @@ public sealed class GameFiles(string dataDirectory, ILogSink log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failure = SafeFile.ReasonOf(e);
-            log.FileWarning($"The game could not be written to {SafeText.Quote(Folder)}: {failure}");
             return null;
         }
     }

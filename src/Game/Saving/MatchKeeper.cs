@@ -161,8 +161,7 @@ public sealed class MatchKeeper : Component
     private static void Clear(SaveFile file) =>
         Engine.Require.Writes.Put(file.FilePath, file.TryClear);
 
-    // The game is written once; the save goes with it, and only then: a game that could not be
-    // written stays the saved match, whole, for the next start to offer and file.
+    // The game is written once; the save goes with it, and only then.
     private void Close(string result)
     {
         if (written || controller.Record.Moves.Count == 0)
@@ -170,21 +169,45 @@ public sealed class MatchKeeper : Component
         written = true;
         if (games is null)
             return;
-        if ((WrittenPath = games.Write(Pgn.Write(GameOf(controller.Record, result, session.Clock)), DateTime.Now, out var failure)) is not null)
+        var pgn = Pgn.Write(GameOf(controller.Record, result, session.Clock));
+        var when = DateTime.Now;
+        var (folder, kept) = (games, save);
+        // The match as it ends, for the save to keep if its PGN cannot be written.
+        string? last = null;
+        var refused = kept is null ? null : SaveFile.Encode(SavedOf(session), out last);
+        // One write in the queue's order: after the moves' saves, so that none of them brings the
+        // save back once its game is filed.
+        Engine.Require.Writes.Put(kept?.FilePath ?? folder.Folder, () =>
         {
-            if (save is not null)
-                Clear(save);
-            return;
-        }
+            if (folder.TryWrite(pgn, when, out var failure) is { } path)
+            {
+                var notCleared = kept?.TryClear();
+                return () =>
+                {
+                    WrittenPath = path;
+                    notCleared?.Invoke();
+                };
+            }
 
-        if (save is null)
+            var unsaved = kept is null ? null : refused ?? kept.TryWriteText(last!);
+            return () => Unfiled(folder, kept, failure!, unsaved);
+        });
+    }
+
+    // A game that could not be filed stays the saved match, whole, for the next start to offer
+    // and file; the window says so, and says it when even the save could not be written.
+    private static void Unfiled(GameFiles folder, SaveFile? kept, string failure, string? unsaved)
+    {
+        folder.ReportUnwritten(failure);
+        if (kept is null)
         {
             Notice.Show($"The game could not be saved as PGN: {failure}.");
             return;
         }
 
-        Write(save, SavedOf(session));
         Notice.Show($"The game could not be saved as PGN: {failure}; it stays as the current match.");
+        if (unsaved is not null)
+            Unwritable(kept, unsaved);
     }
 
     /// <summary>Puts the game so far on the clipboard as PGN (Ctrl+C).</summary>

@@ -142,4 +142,24 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal("The match could not be saved: a directory, not a file.", Notice.Shown);
         Assert.Single(match.Host.Log.Warnings, w => w.Contains("could not be saved", StringComparison.Ordinal));
     }
+
+    /// <summary>A finished game whose PGN cannot be written stays the save, whole, and the window says so, off the frame loop or not.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_that_cannot_be_filed_stays_the_save_and_the_window_says_so(bool inBackground)
+    {
+        File.WriteAllText(Path.Combine(dir, GameFiles.FolderName), "not a folder");
+        using var match = inBackground ? MatchScene.KeptInBackground(dir) : MatchScene.Kept(dir);
+        foreach (var move in new[] { "f2f3", "e7e5", "g2g4", "d8h4" })
+            match.PressMove(move);
+        match.Host.Step(1);
+        match.Host.Engine.Writes.Flush();
+        match.Host.Step(0);
+
+        Assert.NotNull(match.Controller.Record.End);
+        Assert.Equal(["f2f3", "e7e5", "g2g4", "d8h4"], OnDisk()?.Moves);
+        Assert.Equal("The game could not be saved as PGN: games is a file, not a folder; it stays as the current match.", Notice.Shown);
+        Assert.Single(match.Host.Log.Warnings, w => w.Contains("could not be written", StringComparison.Ordinal));
+    }
 }
