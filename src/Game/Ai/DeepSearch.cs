@@ -124,6 +124,7 @@ public sealed partial class DeepSearch
         ForgetGame();
         Iteration = null;
         Rules = default;
+        PromotionQueen = null;
         rootCount = 0;
         lock (preparing)
             stale = table is not null;

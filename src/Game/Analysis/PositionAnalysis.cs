@@ -20,18 +20,26 @@ public sealed class PositionAnalysis
     private static readonly Lazy<Dictionary<PieceType, SquareTableValues>> Tables = new(PositionalTables.Load);
 
     private readonly Action<Action> post;
-    private readonly DeepSearch search;
+    private readonly int bits;
+    private readonly SearchPool? pool;
+    private DeepSearch? made;
+    private bool released;
     private CancellationTokenSource? wanted;
 
     /// <summary>
     /// An analysis whose reports reach the frame loop through <paramref name="post"/> (the engine's
-    /// post); its search has a table of 2^<paramref name="tableBits"/> entries.
+    /// post); its search has a table of 2^<paramref name="tableBits"/> entries, from
+    /// <paramref name="pool"/> when one is given (see <see cref="Release"/>).
     /// </summary>
-    public PositionAnalysis(Action<Action> post, int tableBits = 20)
+    public PositionAnalysis(Action<Action> post, int tableBits = 20, SearchPool? pool = null)
     {
         this.post = post;
-        search = new DeepSearch(tableBits);
+        this.pool = pool;
+        bits = tableBits;
     }
+
+    // The worker's search, taken by the first position analysed.
+    private DeepSearch Search => made ?? throw new InvalidOperationException("No position has been analysed.");
 
     /// <summary>How long the best move is searched for; a limit the search reaches alone (a depth, a count of moves) makes it repeatable.</summary>
     public SearchLimits Limits { get; set; } = new(Time: TimeSpan.FromSeconds(3));
@@ -69,6 +77,8 @@ public sealed class PositionAnalysis
     /// </summary>
     public void Analyse(string fen)
     {
+        if (released)
+            return;
         if (fen == Fen && (wanted is not null || Latest?.Fen == fen))
             return;
         Cancel();
@@ -85,6 +95,8 @@ public sealed class PositionAnalysis
             return;
         }
 
+        // Taken here, on the frame loop: a view never shown takes none.
+        made ??= pool?.Rent(bits) ?? new DeepSearch(bits);
         var job = new Job(fen, board.WhiteToMove, board.ToMove, board.Other, Limits, NextTime, QuickTime, LineCount, cancel);
         // One search object, one search: the next waits for the cancelled one to see its token.
         Task = (Task ?? System.Threading.Tasks.Task.CompletedTask).ContinueWith(_ => Run(job), TaskScheduler.Default);
@@ -96,6 +108,22 @@ public sealed class PositionAnalysis
         Cancel();
         Fen = null;
         Latest = null;
+    }
+
+    /// <summary>
+    /// Stops the analysis for good: its search goes back to the pool it came from once the last
+    /// worker has finished with it. Nothing is analysed after this.
+    /// </summary>
+    public void Release()
+    {
+        Stop();
+        if (released)
+            return;
+        released = true;
+        if (pool is null || made is not { } taken)
+            return;
+        var last = Task ?? System.Threading.Tasks.Task.CompletedTask;
+        Task = last.ContinueWith(_ => pool.Return(taken), TaskScheduler.Default);
     }
 
     private void Cancel()
@@ -127,7 +155,7 @@ public sealed class PositionAnalysis
         }
         finally
         {
-            search.Iteration = null;
+            Search.Iteration = null;
         }
     }
 
@@ -138,7 +166,7 @@ public sealed class PositionAnalysis
         var token = job.Cancel.Token;
         SearchIteration? reached = null;
         Load(job);
-        search.Iteration = iteration =>
+        Search.Iteration = iteration =>
         {
             reached = iteration;
             if (token.IsCancellationRequested)
@@ -147,24 +175,24 @@ public sealed class PositionAnalysis
             Post(job, [best, .. others.Where(o => (o.From, o.To) != (best.From, best.To))], false);
             return true;
         };
-        var found = search.Search(limits, token);
+        var found = Search.Search(limits, token);
         if (found is null || reached is null || token.IsCancellationRequested)
             return null;
         var lines = new List<AnalysisLine> { AnalysisLine.Of(reached.Score, reached.Depth, reached.Line) };
         for (var k = 1; k < job.LineCount; k++)
         {
             Load(job);
-            search.LeaveOut(lines.Select(l => (l.From, l.To)));
-            if (search.RootMoveCount == 0)
+            Search.LeaveOut(lines.Select(l => (l.From, l.To)));
+            if (Search.RootMoveCount == 0)
                 break;
             reached = null;
-            search.Iteration = iteration =>
+            Search.Iteration = iteration =>
             {
                 reached = iteration;
                 return !token.IsCancellationRequested;
             };
             var next = limits with { Depth = Math.Max(1, found.Value.Depth), Time = nextTime };
-            if (search.Search(next, token) is null || reached is null || token.IsCancellationRequested)
+            if (Search.Search(next, token) is null || reached is null || token.IsCancellationRequested)
                 return null;
             lines.Add(AnalysisLine.Of(reached.Score, reached.Depth, reached.Line));
             if (k < job.LineCount - 1 || !last)
@@ -179,9 +207,9 @@ public sealed class PositionAnalysis
     // A fresh game each time: the searches of a position must not take each other's moves for repetitions.
     private void Load(Job job)
     {
-        search.ForgetGame();
-        search.PromotionQueen = (PieceValues.Queen, Tables.Value[PieceType.QUEEN]);
-        search.Load(job.Mover, job.Other, ownEnds: true);
+        Search.ForgetGame();
+        Search.PromotionQueen = (PieceValues.Queen, Tables.Value[PieceType.QUEEN]);
+        Search.Load(job.Mover, job.Other, ownEnds: true);
     }
 
     private void Post(Job job, IReadOnlyList<AnalysisLine> lines, bool finished)

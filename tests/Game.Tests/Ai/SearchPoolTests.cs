@@ -1,4 +1,5 @@
 using Chess.Ai;
+using Chess.Analysis;
 using Chess.Game.Tests.Support;
 using Chess.Match;
 using Chess.Notation;
@@ -29,6 +30,7 @@ public sealed class SearchPoolTests
         {
             used.Rules = RuleSet.Standard;
             used.Iteration = _ => true;
+            used.PromotionQueen = (PieceValues.Queen, PositionalTables.Load()[PieceType.QUEEN]);
             used.Load(first.Mover, first.Other);
             used.Search(new SearchLimits(Depth: 7));
         }
@@ -36,7 +38,7 @@ public sealed class SearchPoolTests
         pool.Return(used);
         var again = pool.Rent(16);
         Assert.Same(used, again);
-        Assert.Equal((RuleSet.House, null), (again.Rules, again.Iteration));
+        Assert.Equal((null, null, null), (again.Rules, again.Iteration, again.PromotionQueen));
 
         using var match = SearchMatch.Start(later);
         var limits = new SearchLimits(Depth: 7);
@@ -129,6 +131,29 @@ public sealed class SearchPoolTests
         gate.Set();
         await Task.WhenAll(workers);
         Assert.True(SpinWait.SpinUntil(() => running.All(SearchPool.Shared.Holds), TimeSpan.FromMinutes(1)));
+    }
+
+    /// <summary>An analysis left gives its search back once its worker has stopped, and analyses nothing after.</summary>
+    [Fact]
+    public async Task An_analysis_left_gives_its_search_back_when_its_worker_stops()
+    {
+        var pool = new SearchPool();
+        var posted = new List<Action>();
+        var analysis = new PositionAnalysis(a =>
+        {
+            lock (posted)
+                posted.Add(a);
+        }, 16, pool)
+        { Limits = new SearchLimits(Depth: 4), NextTime = TimeSpan.Zero };
+        analysis.Analyse(Fen.Opening);
+
+        analysis.Release();
+        await analysis.Task!;
+        analysis.Analyse(Ending);
+
+        Assert.Equal(1, pool.Count);
+        Assert.Equal(1, analysis.Started);
+        Assert.False(analysis.IsRunning);
     }
 
     private static Func<DeepSearch, SearchLimits, CancellationToken, SearchResult?> Held(ManualResetEventSlim gate) =>

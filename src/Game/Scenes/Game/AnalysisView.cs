@@ -112,7 +112,7 @@ public sealed class AnalysisView : Component
     protected override void Awake()
     {
         var engine = Engine.Require;
-        Analysis = new PositionAnalysis(engine.Post);
+        Analysis = new PositionAnalysis(engine.Post, pool: Ai.SearchPool.Shared);
     }
 
     /// <inheritdoc/>
@@ -133,7 +133,7 @@ public sealed class AnalysisView : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroy() => Analysis.Stop();
+    protected override void OnDestroy() => Analysis.Release();
 
     /// <summary>The position the board shows: an earlier one while stepping, else the last one reached.</summary>
     public string? ShownFen()
