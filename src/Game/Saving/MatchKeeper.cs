@@ -20,11 +20,14 @@ public sealed class MatchKeeper : Component
 {
     private const float FolderLineSeconds = 6f, FolderFontSize = 14f;
 
+    // Well under a frame, as the opening's name on the panel reads the book.
+    private static readonly TimeSpan BookSlice = TimeSpan.FromMilliseconds(4);
+
     private SaveFile? save;
     private GameFiles? games;
     private GameController controller = null!;
     private int seenVersion = -1;
-    private bool begun, written;
+    private bool begun, written, ending;
     private DelayedCall? restoreLine;
     private string? shownLine;
     private float shownSize;
@@ -49,29 +52,64 @@ public sealed class MatchKeeper : Component
         if (!begun)
             Begin();
         var record = controller.Record;
+        if (ending)
+        {
+            FileWhenBookIsRead(record);
+            return;
+        }
+
         // A move is kept from the frame it is made in, before its slide: closing then keeps it.
         if (record.Version == seenVersion)
             return;
         seenVersion = record.Version;
         if (record.End is not null)
-            Close(ResultOf(record));
+        {
+            ending = true;
+            FileWhenBookIsRead(record);
+        }
         else
+        {
             Save();
+        }
     }
 
     /// <inheritdoc/>
     protected override void OnApplicationQuit()
     {
-        // Closing the window keeps the match, with the time played up to now.
-        if (begun && !written && controller.Exists)
+        // Closing the window keeps the match, with the time played up to now, or files its game.
+        if (ending)
+            Close(ResultOf(controller.Record));
+        else if (begun && !written && controller.Exists)
             Save();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        // Leaving for another scene while the game waited for the book files it now.
+        if (ending)
+            Close(ResultOf(controller.Record));
+    }
+
+    // The game's PGN names its opening. In the window the frame loop reads what is left of the
+    // opening book a slice a frame (all at once it takes a busy machine a second or more, when a
+    // match ends right after it started), then files the game; headless hosts file it at once.
+    private void FileWhenBookIsRead(MatchRecord record)
+    {
+        if (Engine.Require.Writes.InBackground && OpeningNames.Advance(BookSlice) is null)
+        {
+            Engine.Require.RequestFrameAt(Engine.Require.Clock.Now);
+            return;
+        }
+
+        Close(ResultOf(record));
     }
 
     private void Begin()
     {
         begun = true;
         controller = session.Controller;
-        controller.LeftUnfinished += () => Close("*");
+        controller.LeftUnfinished += () => Close(ending ? ResultOf(controller.Record) : "*");
         FilesElsewhere.Tell();
         if (Engine.Require.DataDirectory is { } directory)
         {
@@ -164,6 +202,7 @@ public sealed class MatchKeeper : Component
     // The game is written once; the save goes with it, and only then.
     private void Close(string result)
     {
+        ending = false;
         if (written || controller.Record.Moves.Count == 0)
             return;
         written = true;

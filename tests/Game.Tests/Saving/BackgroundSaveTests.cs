@@ -48,6 +48,14 @@ public sealed class BackgroundSaveTests : IDisposable
         });
     }
 
+    // In the window a game is filed once the opening book is read, a slice a frame.
+    private static void FramesUntilTheBookIsRead(MatchScene match)
+    {
+        for (var i = 0; i < 10_000 && Chess.Openings.OpeningNames.Book is null; i++)
+            match.Host.Step(1.0 / 60);
+        match.Host.Step(0);
+    }
+
     private static void EndProcess()
     {
         // A quit ends the process's singletons; the next test is a new run.
@@ -114,6 +122,7 @@ public sealed class BackgroundSaveTests : IDisposable
         match.PressMove("g2g4");
         match.PressMove("d8h4");
         match.Host.Step(1);
+        FramesUntilTheBookIsRead(match);
         gate.Set();
         match.Host.Engine.Writes.Flush();
 
@@ -154,6 +163,7 @@ public sealed class BackgroundSaveTests : IDisposable
         foreach (var move in new[] { "f2f3", "e7e5", "g2g4", "d8h4" })
             match.PressMove(move);
         match.Host.Step(1);
+        FramesUntilTheBookIsRead(match);
         match.Host.Engine.Writes.Flush();
         match.Host.Step(0);
 
