@@ -91,6 +91,14 @@ public sealed class MatchKeeper : Component
             Close(ResultOf(controller.Record));
     }
 
+    /// <summary>Files the finished match's game now if it still waits (for the opening book, for the writer), so that <see cref="WrittenPath"/> names its file.</summary>
+    public void FileNow()
+    {
+        if (ending)
+            Close(ResultOf(controller.Record));
+        Engine.Require.Writes.Flush();
+    }
+
     // The game's PGN names its opening. In the window the frame loop reads what is left of the
     // opening book a slice a frame (all at once it takes a busy machine a second or more, when a
     // match ends right after it started), then files the game; headless hosts file it at once.

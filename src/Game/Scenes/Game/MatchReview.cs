@@ -22,6 +22,7 @@ public static class MatchReview
             return;
         SFXController.PlaySound("Click");
         var keeper = SceneManager.FindFirst<MatchKeeper>();
+        keeper?.FileNow();
         LibraryGame? game = null;
         if (keeper?.WrittenPath is { } path)
             game = GameLibrary.Read(path).FirstOrDefault(g => g.Pgn is not null);
