@@ -36,9 +36,10 @@ internal static class LegalityFilter
                 var move = moves[j];
                 if (move.effect == MoveEffect.Promotion)
                 {
-                    // Trying a promotion on a copy builds a queen there, and says so.
+                    // Trying a promotion on a copy builds its piece there, and says so (a queen by name).
                     Log.Info("this.behaviour is null");
-                    Log.Info("InstantiateQueen");
+                    if (move.promotion == PieceType.QUEEN)
+                        Log.Info("InstantiateQueen");
                     clearsCapture = true;
                 }
 

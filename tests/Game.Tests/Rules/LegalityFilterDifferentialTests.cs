@@ -22,9 +22,16 @@ public sealed class LegalityFilterDifferentialTests
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void Removes_exactly_the_moves_the_plain_filter_removes(string fen)
+    public void Removes_exactly_the_moves_the_plain_filter_removes(string fen) => RemovesWhatThePlainFilterRemoves(RuleSet.House, fen);
+
+    /// <summary>The standard rules' four promotions to one square and their castling go through the same filter.</summary>
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void Removes_exactly_the_moves_the_plain_filter_removes_under_the_standard_rules(string fen) => RemovesWhatThePlainFilterRemoves(RuleSet.Standard, fen);
+
+    private static void RemovesWhatThePlainFilterRemoves(RuleSet rules, string fen)
     {
-        using var match = MatchScene.Start(fen);
+        using var match = rules == RuleSet.House ? MatchScene.Start(fen) : MatchScene.Under(rules, fen);
         var positions = 0;
         for (var seed = 0; seed < 12; seed++)
         {
@@ -55,9 +62,15 @@ public sealed class LegalityFilterDifferentialTests
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void Agrees_on_the_real_board_too(string fen)
+    public void Agrees_on_the_real_board_too(string fen) => AgreesOnTheRealBoard(RuleSet.House, fen);
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void Agrees_on_the_real_board_under_the_standard_rules(string fen) => AgreesOnTheRealBoard(RuleSet.Standard, fen);
+
+    private static void AgreesOnTheRealBoard(RuleSet rules, string fen)
     {
-        using var match = MatchScene.Start(fen);
+        using var match = rules == RuleSet.House ? MatchScene.Start(fen) : MatchScene.Under(rules, fen);
         var c = match.Controller;
         var expected = Filtered(match, null, c.actualPlayer, c.otherPlayer, ReferenceLegalityFilter.Run, out var expectedLog);
         var actual = Filtered(match, null, c.actualPlayer, c.otherPlayer, (s, o, b) => s.EvaluateCheckOffMoves(o, b), out var actualLog);
