@@ -297,6 +297,8 @@ public sealed class PromotionChooserTests
         StepOnto(match, "a7", "a8", drop: false);
         PressCell(match, PieceType.KNIGHT);
         Settle(match);
+        // The reply is searched on the worker: the frames wait for it, not for the clock.
+        Assert.True(SpinWait.SpinUntil(() => !match.Controller.Session.Computer.IsBusy, TimeSpan.FromMinutes(1)));
         match.Host.RunFor(3);
         Assert.IsType<Knight>(match.PieceAt("a8"));
         Assert.Equal(2, match.Controller.record.Moves.Count);
