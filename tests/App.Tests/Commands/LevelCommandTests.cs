@@ -41,9 +41,9 @@ public sealed partial class LevelCommandTests
         Assert.Contains("--nodes", CommandRun.OneWarningLine(error));
     }
 
-    /// <summary>With a move budget a match repeats exactly, whether its games run here or in worker processes.</summary>
+    /// <summary>With a move budget a match repeats exactly, whether its games run here one after another or on threads at once.</summary>
     [Fact]
-    public void A_match_on_a_move_budget_repeats_in_worker_processes()
+    public void A_match_on_a_move_budget_repeats_on_several_threads()
     {
         string[] args = ["match", "--white", "hard", "--black", "easy", "--games", "4", "--max-plies", "40", "--nodes", "3000"];
         var (code, here, error) = Run([.. args, "--jobs", "1"]);
@@ -56,10 +56,10 @@ public sealed partial class LevelCommandTests
         Assert.StartsWith("Easy: ", lines[2]);
         Assert.StartsWith("Hard - Easy: ", lines[3]);
 
-        var (workersCode, inWorkers, workersError) = Run([.. args, "--jobs", "2"]);
-        Assert.True(workersCode == 0, workersError);
-        Assert.Equal(here, inWorkers);
-        Assert.Empty(workersError);
+        var (threadsCode, onThreads, threadsError) = Run([.. args, "--jobs", "2"]);
+        Assert.True(threadsCode == 0, threadsError);
+        Assert.Equal(here, onThreads);
+        Assert.Empty(threadsError);
     }
 
     [GeneratedRegex(@"^games: (4), white won: (\d+), black won: (\d+), no winner: (\d+), unfinished: (\d+)$")]
