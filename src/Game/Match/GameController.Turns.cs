@@ -1,4 +1,5 @@
 using Chess.Platform;
+using Chess.Presentation;
 using Chess.Record;
 using Chess.Rules;
 
@@ -62,6 +63,10 @@ public sealed partial class GameController
     private void ShowVictory()
     {
         victoryCanvas.SetActive(true);
+        // The match ends as a slide does, after this frame's updates: the card, its reason and the
+        // panel's line are written now, so the frame drawn next does not show what they held before.
+        foreach (var view in SceneManager.FindComponents<RecordView>())
+            view.Refresh();
         if (record.End is { NoWinner: true })
         {
             winnerImage.Sprite = whiteKing;

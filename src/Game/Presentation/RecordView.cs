@@ -17,7 +17,13 @@ public abstract class RecordView : Component
     private int shownVersion = -1;
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>
+    /// Redraws the view now if the record changed since it last drew, for a change made after the
+    /// frame's updates (a slide's end) that must show in the frame drawn next.
+    /// </summary>
+    public void Refresh()
     {
         if (session?.Record is not { } record)
             return;
