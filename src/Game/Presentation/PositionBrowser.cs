@@ -37,6 +37,47 @@ public sealed class PositionBrowser : Component
     private int shownVersion = -1;
     private string shownLine = "";
 
+    private string? aside;
+
+    /// <summary>The position shown beside the record (a line tried from the one shown), or null.</summary>
+    public string? Aside => aside;
+
+    /// <summary>Raised when a position beside the record gives way to one of the record: a step, a click on a move, the live position.</summary>
+    public event Action? AsideLeft;
+
+    /// <summary>
+    /// Shows <paramref name="fen"/> instead of the position the record has there: a line tried
+    /// beside the match from the position shown, the move list still marking where it branches.
+    /// Null shows the record's position again. The match is not touched.
+    /// </summary>
+    public void ShowAside(string? fen)
+    {
+        if (fen is null)
+        {
+            if (aside is not null && shown is { } k)
+            {
+                aside = null;
+                Place(Fen.Parse(k == 0 ? session.Record!.StartFen : session.Record!.Moves[k - 1].FenAfter!));
+            }
+
+            return;
+        }
+
+        if (shown is null)
+        {
+            session.Board.DropSelection();
+            shown = CompleteMoves();
+            Follow(shown);
+            shownVersion = session.Record!.Version;
+            HideLive(true);
+            WriteLine(shown.Value);
+        }
+
+        aside = fen;
+        Place(Fen.Parse(fen));
+        Update();
+    }
+
     /// <summary>True while an earlier position is shown.</summary>
     public bool IsViewing => shown is not null;
 
@@ -70,6 +111,7 @@ public sealed class PositionBrowser : Component
     {
         if (shown is null)
             return false;
+        LeaveAside();
         shown = null;
         Follow(null);
         for (var i = 0; i < placed; i++)
@@ -137,6 +179,7 @@ public sealed class PositionBrowser : Component
         if (shown is null)
             session.Board.DropSelection();
 
+        LeaveAside();
         shown = count;
         Follow(count);
         shownVersion = record.Version;
@@ -144,6 +187,14 @@ public sealed class PositionBrowser : Component
         Place(Fen.Parse(count == 0 ? record.StartFen : record.Moves[count - 1].FenAfter!));
         WriteLine(count);
         Update();
+    }
+
+    private void LeaveAside()
+    {
+        if (aside is null)
+            return;
+        aside = null;
+        AsideLeft?.Invoke();
     }
 
     // The move list marks the shown move (none at the start), the board its squares.

@@ -22,6 +22,23 @@ public sealed class VictoryCard : Component
     public UiText label = null!;
 
     private Color dim;
+    private bool boardTakesClicks;
+
+    /// <summary>
+    /// True while, with the card hidden, clicks go to the board (moves tried beside the finished
+    /// game) instead of bringing the card back; the control and the back key still bring it.
+    /// </summary>
+    public bool BoardTakesClicks
+    {
+        get => boardTakesClicks;
+        set
+        {
+            if (boardTakesClicks == value)
+                return;
+            boardTakesClicks = value;
+            Show(!ViewingBoard);
+        }
+    }
 
     /// <summary>True while the card is hidden and the board shows.</summary>
     public bool ViewingBoard => !card.ActiveSelf;
@@ -44,7 +61,11 @@ public sealed class VictoryCard : Component
     private void Show(bool shown)
     {
         card.SetActive(shown);
-        backdrop.SetActive(!shown);
+        var passes = !shown && boardTakesClicks;
+        backdrop.SetActive(!shown && !passes);
+        veil.BlocksPointer = !passes;
+        if (veil.GameObject.GetComponent<UiRect>() is { } rect)
+            rect.Modal = !passes;
         veil.Color = shown ? dim : Color.Clear;
         label.Text = shown ? "View board" : "Show result";
     }

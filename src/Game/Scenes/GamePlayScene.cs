@@ -152,6 +152,8 @@ public static class GamePlayScene
         var settings = MatchSettings.Build(ui.Panel.Buttons);
         var router = MatchKeys.Build(session, keeper, toggle, flip, ui.VictoryCard, ui.Panel.MoveField);
         router.AddShortcut(Key.Analysis, analysis.Toggle);
+        var sideLine = MatchSideLine.Build(session, analysis, ui.VictoryCard, flip);
+        router.AddShortcut(Key.Erase, sideLine.TakeBack);
         MatchSettings.Route(router, settings);
         var cursor = CursorArt.Build(session, flip, ui.Panel.MoveField);
         router.AddLayer(BoardCursor.Layer, cursor.TakeKey);

@@ -154,4 +154,61 @@ public sealed class AnalysisViewTests
         Assert.Null(view.Analysis.Task);
         Assert.Equal("a", field.Text);
     }
+
+    [Fact]
+    public void After_the_match_moves_on_the_board_go_into_a_side_line_that_Backspace_and_a_move_of_the_game_leave()
+    {
+        using var match = MatchScene.Start(MateInOne, vsComputer: true);
+        var view = ViewOf(match);
+        match.PressMove("a1a8");
+        match.Host.RunFor(2, frame: 0.25);
+        var record = match.Controller.record;
+        var (version, fen, end) = (record.Version, record.PositionFen, record.End);
+        var victory = match.Host.World.FindFirst<VictoryCard>()!;
+        var side = match.Host.World.FindFirst<MatchSideLine>()!;
+        var browser = match.Host.World.FindFirst<PositionBrowser>()!;
+
+        // With the card up, or the analysis off, a press on the board brings the card back as it always has.
+        victory.Toggle();
+        match.Press("e1");
+        Assert.False(victory.ViewingBoard);
+        victory.Toggle();
+        Press(match, Key.Analysis);
+        Press(match, Key.StepBack);
+
+        match.Press("a1");
+        Assert.True(victory.ViewingBoard);
+        Assert.Equal(0, side.Selected);
+        match.Press("a7");
+        Assert.Equal(["Ra7"], side.Side!.Written);
+        match.Press("g8");
+        match.Press("h8");
+        Assert.Equal(["Ra7", "Kh8"], side.Side.Written);
+        match.Host.Step(0);
+        Assert.Equal(side.Side.Fen, browser.Aside);
+        Assert.Equal("1. Ra7 Kh8  \u00B7 Backspace takes back", view.SideText);
+        Settle(match, view);
+        Assert.Equal(side.Side.Fen, view.Analysis.Latest!.Fen);
+
+        Press(match, Key.Erase);
+        Assert.Equal(["Ra7"], side.Side!.Written);
+        Press(match, Key.Erase);
+        Assert.Null(side.Side);
+        Assert.Null(browser.Aside);
+        Assert.True(browser.IsViewing);
+        Assert.Null(view.SideText);
+
+        match.Press("a1");
+        match.Press("a5");
+        Assert.NotNull(side.Side);
+        // A click on the game's move leaves the line there.
+        match.Host.World.FindFirst<MoveListView>()!.Clicked(0, black: false);
+        match.Host.Step(0);
+        Assert.Null(side.Side);
+        Assert.Null(browser.Aside);
+
+        Assert.Equal((version, fen, end), (record.Version, record.PositionFen, record.End));
+        Assert.Single(record.Moves);
+        Assert.Empty(match.Audit());
+    }
 }

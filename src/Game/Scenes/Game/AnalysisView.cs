@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chess.Analysis;
 using Chess.Match;
 using Chess.Platform;
@@ -35,6 +36,33 @@ public sealed class AnalysisView : Component
     /// <summary>The best line's text.</summary>
     public UiText lineText = null!;
 
+    /// <summary>The line tried beside the game, over the best line.</summary>
+    public UiText sideText = null!;
+
+    private string? side;
+
+    /// <summary>
+    /// The moves tried beside the game, written over the best line while there are some (the band
+    /// then covers the move list's last row); null for none.
+    /// </summary>
+    public string? SideText
+    {
+        get => side;
+        set
+        {
+            if (side == value)
+                return;
+            side = value;
+            sideText.Text = value ?? "";
+            sideText.GameObject.SetActive(value is not null);
+            var rect = lineBand.GetComponent<UiRect>()!;
+            rect.Offset = new(0, SidePanel.LineY - (value is null ? 0 : SideRow));
+            rect.Size = rect.Size with { Y = 30 + (value is null ? 0 : SideRow) };
+        }
+    }
+
+    private const float SideRow = 28;
+
     /// <summary>The panel's line, which says why the analysis is not offered.</summary>
     public UiText? panelLine;
 
@@ -42,6 +70,7 @@ public sealed class AnalysisView : Component
     public BoardFlip flip = null!;
 
     private AnalysisReport? drawn;
+    private (string, string, string, int) wordsKey;
     private bool drawnFlipped;
 
     /// <summary>The analysis itself; made with the view.</summary>
@@ -70,7 +99,9 @@ public sealed class AnalysisView : Component
         bar.GameObject.GetComponent<UiRect>()!.InView = true;
         var panel = ui.Panel.Buttons.panel;
         var band = UiKit.Panel(panel, "AnalysisLine", UiPlace.At(new(0.5f, 0), new(0, SidePanel.LineY), new(GameLayout.PanelWidth - 24, 30)), UiPalette.Surface);
-        var text = UiKit.Label(band, "AnalysisLineText", UiPlace.Fill, "", 16, UiPalette.Text);
+        var text = UiKit.Label(band, "AnalysisLineText", UiPlace.At(new(0.5f, 1), Vector2.Zero, new(GameLayout.PanelWidth - 24, 30)), "", 16, UiPalette.Text);
+        var side = UiKit.Label(band, "AnalysisSideText", UiPlace.At(new(0.5f, 0), Vector2.Zero, new(GameLayout.PanelWidth - 24, 28)), "", 16, UiPalette.Accent);
+        side.GameObject.SetActive(false);
         band.SetActive(false);
         return new GameObject("AnalysisView").AddComponent<AnalysisView>(v =>
         {
@@ -79,6 +110,7 @@ public sealed class AnalysisView : Component
             v.bar = bar;
             v.lineBand = band;
             v.lineText = text;
+            v.sideText = side;
             v.panelLine = ui.Panel.Line;
             v.flip = flip;
             v.Width = GameLayout.PanelWidth - 32;
@@ -140,6 +172,8 @@ public sealed class AnalysisView : Component
     {
         if (session.Record is not { } record)
             return null;
+        if (session.Browser is { Aside: { } aside })
+            return aside;
         if (session.Browser is { IsViewing: true } browser)
             return browser.ShownCount == 0 ? record.StartFen : record.Moves[browser.ShownCount - 1].FenAfter;
         return record.PositionFen;
@@ -162,13 +196,20 @@ public sealed class AnalysisView : Component
             arrows.Clear();
             lineBand.SetActive(IsOn);
             lineText.Text = IsOn ? "Analysing\u2026" : "";
+            wordsKey = default;
             return;
         }
 
         bar.Show(report.WhiteShare, report.ScoreText, whiteAtBottom: !flip.Flipped);
         arrows.Show(Arrows(report));
         lineBand.SetActive(true);
-        lineText.Text = LineWords(report, lineText.FontSize, Width);
+        // Each iteration reports again; the words are worked out again only when they change.
+        var key = (report.Fen, report.ScoreText, report.Lines.Count > 0 ? string.Join(' ', report.Lines[0].Moves) : "", report.Depth);
+        if (key != wordsKey)
+        {
+            wordsKey = key;
+            lineText.Text = LineWords(report, lineText.FontSize, Width);
+        }
     }
 
     /// <summary>The arrows of a report's best moves: the best one widest and strongest.</summary>
