@@ -130,8 +130,8 @@ public sealed class Pawn : Piece
         }
     }
 
-    /// <summary>What a pawn may become under the standard rules besides a queen, in the order they are listed.</summary>
-    public static readonly PieceType[] UnderPromotions = [PieceType.ROOK, PieceType.BISHOP, PieceType.KNIGHT];
+    // What a pawn may become under the standard rules besides a queen, in the order they are listed.
+    private static readonly PieceType[] UnderPromotions = [PieceType.ROOK, PieceType.BISHOP, PieceType.KNIGHT];
 
     /// <summary>The promotion's effect: a piece of kind <paramref name="becomes"/> (a queen unless the standard rules chose another) takes this pawn's place.</summary>
     internal void Promote(PieceType becomes = PieceType.QUEEN)
