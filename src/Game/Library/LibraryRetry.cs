@@ -139,7 +139,7 @@ public sealed class LibraryRetry
         }
 
         var coordinates = Name(picked.Value) + Name(square);
-        var trial = new ReplayBoard(position);
+        var trial = new ReplayBoard(position, rules: review.Game.Rules);
         var written = trial.TryPlayCoordinates(coordinates, out _, out _, out _);
         picked = null;
         tints.Clear();
@@ -160,7 +160,7 @@ public sealed class LibraryRetry
 
         status = $"checking {written}\u2026";
         Write();
-        var reply = check = new GameReview(new ReviewGame(trial.Fen, [], [], []), post, nodes);
+        var reply = check = new GameReview(new ReviewGame(trial.Fen, [], [], []) { Rules = review.Game.Rules }, post, nodes);
         reply.Finished += after =>
         {
             if (!ReferenceEquals(check, reply))
@@ -188,7 +188,7 @@ public sealed class LibraryRetry
         else
         {
             status = $"{written}: try again; the best is {before.BestWritten}";
-            if (BestCoordinates(before, result!.Game.FenBefore(Index)) is { } best)
+            if (BestCoordinates(before, result!.Game.FenBefore(Index), result.Game.Rules) is { } best)
             {
                 tints[Square(best, 0)] = Best;
                 tints[Square(best, 2)] = Best;
@@ -203,13 +203,13 @@ public sealed class LibraryRetry
         : before.BestWritten is { } san && san.TrimEnd('+', '#') == written.TrimEnd('+', '#');
 
     // A review read back names the best move in SAN only.
-    private static string? BestCoordinates(PositionScore before, string fen)
+    private static string? BestCoordinates(PositionScore before, string fen, Rules.RuleSet rules)
     {
         if (before.Best is { } best)
             return best;
         if (before.BestWritten is not { } san)
             return null;
-        var board = new ReplayBoard(Fen.Parse(fen));
+        var board = new ReplayBoard(Fen.Parse(fen), rules: rules);
         return board.TryPlayCoordinates(san, out _, out var coordinates, out _) is null ? null : coordinates;
     }
 

@@ -124,10 +124,12 @@ public sealed class GameReview
         while (ReferenceEquals(running, cancel) && fed < Total && waiting < Ahead)
         {
             var index = fed++;
-            var board = new ReplayBoard(Fen.Parse(game.FenBefore(index)), Tables.Value);
+            var board = new ReplayBoard(Fen.Parse(game.FenBefore(index)), Tables.Value, game.Rules);
             if (board.NoMove)
             {
-                Score(cancel, index, new PositionScore(ReviewResult.Lost, board.WhiteToMove));
+                // No move loses under the game's own rules; under the standard ones, out of check, it is a draw.
+                var stalemate = game.Rules == Rules.RuleSet.Standard && !board.InCheck;
+                Score(cancel, index, new PositionScore(stalemate ? 0 : ReviewResult.Lost, board.WhiteToMove));
                 continue;
             }
 

@@ -137,7 +137,7 @@ public static class ReviewFile
             int score;
             if (!EvalText.TryRead(comment, white, out score))
             {
-                if (i < game.Plies - 1 || !new ReplayBoard(Fen.Parse(game.Positions[i])).NoMove)
+                if (i < game.Plies - 1 || !new ReplayBoard(Fen.Parse(game.Positions[i]), rules: game.Rules).NoMove)
                 {
                     missing = $"after move {i + 1}";
                     return null;

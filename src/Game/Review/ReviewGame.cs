@@ -15,6 +15,9 @@ namespace Chess.Review;
 /// <param name="Positions">The position after each move.</param>
 public sealed record ReviewGame(string StartFen, IReadOnlyList<string> Coordinates, IReadOnlyList<string> Written, IReadOnlyList<string> Positions)
 {
+    /// <summary>The rules the game is played by; the search and the boards follow them.</summary>
+    public Rules.RuleSet Rules { get; init; }
+
     /// <summary>The number of moves (plies).</summary>
     public int Plies => Coordinates.Count;
 
@@ -26,12 +29,15 @@ public sealed record ReviewGame(string StartFen, IReadOnlyList<string> Coordinat
 
     /// <summary>The game of a library entry that plays under the house rules; null for one that cannot be played.</summary>
     public static ReviewGame? Of(LibraryGame game) =>
-        game.Pgn is null || game.Problem is not null ? null : new ReviewGame(game.StartFen, game.Coordinates, game.Written, game.Positions);
+        game.Pgn is null || game.Problem is not null ? null : new ReviewGame(game.StartFen, game.Coordinates, game.Written, game.Positions) { Rules = game.Rules };
 
     /// <summary>The carried-out moves of a match's record.</summary>
     public static ReviewGame Of(MatchRecord record)
     {
         var complete = record.Moves.Where(m => m.IsComplete).ToList();
-        return new ReviewGame(record.StartFen, complete.Select(m => m.Coordinates).ToList(), complete.Select(m => m.Written).ToList(), complete.Select(m => m.FenAfter!).ToList());
+        return new ReviewGame(record.StartFen, complete.Select(m => m.Coordinates).ToList(), complete.Select(m => m.Written).ToList(), complete.Select(m => m.FenAfter!).ToList())
+        {
+            Rules = record.Rules,
+        };
     }
 }

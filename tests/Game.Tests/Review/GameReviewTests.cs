@@ -88,6 +88,24 @@ public sealed class GameReviewTests : IDisposable
         Assert.Equal(result.Moves.Count, Grading.All.Sum(g => result.Count(true, g) + result.Count(false, g)));
     }
 
+    [Theory]
+    // Qf7 leaves black no move: a win under the game's own rules, a stalemate that throws the mate (Qg7#) away under the standard ones.
+    [InlineData(Chess.Rules.RuleSet.House, MoveGrade.Best)]
+    [InlineData(Chess.Rules.RuleSet.Standard, MoveGrade.Blunder)]
+    public void The_review_grades_by_the_rules_the_game_is_played_by(Chess.Rules.RuleSet rules, MoveGrade grade)
+    {
+        var game = new ReviewGame("7k/8/6K1/5Q2/8/8/8/8 w - - 0 1", ["f5f7"], ["Qf7"], ["7k/5Q2/6K1/8/8/8/8/8 b - - 1 1"]) { Rules = rules };
+        var review = new GameReview(game, Post, Nodes, Bits);
+        review.Start();
+        for (var i = 0; i < 12_000 && review.Result is null; i++)
+        {
+            RunPosted();
+            Thread.Sleep(10);
+        }
+
+        Assert.Equal(grade, review.Result!.Moves[0].Grade);
+    }
+
     [Fact]
     public void The_review_is_the_same_every_time_at_the_same_budget()
     {
