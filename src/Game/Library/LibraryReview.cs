@@ -215,6 +215,9 @@ public sealed class LibraryReview : Component
         analysisWas = analysis;
     }
 
+    /// <inheritdoc/>
+    protected override void OnDestroy() => Closed();
+
     /// <summary>Draws the review's parts for the cells of the list from <paramref name="firstIndex"/> on and the position <paramref name="ply"/> shown.</summary>
     public void Draw(int firstIndex, int ply)
     {
