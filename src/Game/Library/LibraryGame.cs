@@ -209,8 +209,10 @@ public sealed class LibraryGame
             positions.Add(board.Fen);
         }
 
+        // A flag is told by the file's Termination; a win that ends no other way is a resignation.
+        var flag = string.Equals(Pgn?.Tag(PgnGame.TerminationTag), "time forfeit", StringComparison.OrdinalIgnoreCase);
         endReason = board.NoMove ? (board.InCheck ? "checkmate" : by == RuleSet.Standard ? "stalemate" : "no legal move")
-            : Result is "1-0" or "0-1" ? "resigned" : Result == "*" ? "unfinished" : "";
+            : Result == "*" ? "unfinished" : flag ? "on time" : Result is "1-0" or "0-1" ? "resigned" : "";
         return null;
     }
 
