@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chess.Library;
 using Chess.Platform;
 using Chess.Rules;
@@ -19,6 +20,9 @@ public static class LibraryScene
     public const int MoveRows = 5;
 
     private const float Square = 56, RowHeight = 38;
+
+    /// <summary>The space between a list row's edge and its text, in reference pixels.</summary>
+    public const float RowInset = 14;
 
     /// <summary>Creates the scene; <paramref name="setup"/> may be a game to open at once (a pasted one).</summary>
     public static void Build(object? setup)
@@ -44,6 +48,8 @@ public static class LibraryScene
             rows[r] = button.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
             rows[r].Align = TextAlign.Left;
             rows[r].Bold = false;
+            // Left-aligned text keeps off the row's rounded edge.
+            new UiPlace(new(0.5f), new(0.5f), Vector2.Zero, new(-2 * RowInset, -1)).ApplyTo(rows[r].GameObject.GetComponent<UiRect>()!);
         }
 
         LibraryAnalysis analysis = null!;

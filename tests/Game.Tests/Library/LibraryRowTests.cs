@@ -1,0 +1,36 @@
+using Chess.Platform;
+using Chess.Scenes;
+
+namespace Chess.Game.Tests.Library;
+
+/// <summary>The library's list rows as they are laid out on the screen.</summary>
+public sealed class LibraryRowTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void A_row_text_keeps_off_the_row_edge_and_stays_inside_it(int width, int height)
+    {
+        var dir = Directory.CreateTempSubdirectory("chess-library-row-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "games"));
+        File.WriteAllText(Path.Combine(dir, "games", "2026-12-24_100000.pgn"), "[White \"Player\"]\n[Black \"Player\"]\n\n1. e4 e5 *\n");
+        using var cleanup = new TempDirectory(dir);
+        using var host = new HeadlessHost(dataDirectory: dir);
+        SceneList.RegisterAll(host.World);
+        host.Resize(width, height);
+        host.Load(SceneList.Library);
+        host.Step(0);
+        var row = host.World.Find("LibraryRow0")!;
+        var box = row.GetComponent<UiRect>()!.Resolve(width, height);
+        var text = row.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!.Resolve(width, height);
+        var scale = box.Height / 38;
+        Assert.InRange(text.X - box.X, 8 * scale, 20 * scale);
+        Assert.InRange(text.X + text.Width, box.X, box.X + box.Width - (8 * scale));
+        Assert.InRange(text.Y, box.Y, box.Y + box.Height);
+    }
+
+    private sealed class TempDirectory(string path) : IDisposable
+    {
+        public void Dispose() => Directory.Delete(path, recursive: true);
+    }
+}
