@@ -3,6 +3,7 @@ using Chess.Platform;
 using Chess.Rules;
 using Chess.Saving;
 using Chess.Scenes;
+using Chess.Shell;
 
 namespace Chess.App.Tests;
 
@@ -96,5 +97,20 @@ public sealed class PlayStartTests : IDisposable
         Assert.Equal(control, clock.Control.ToString());
         Assert.Equal(new ClockTimes(seconds, seconds), clock.Now);
         Assert.Null(SetupOf("--two-players").TimeControl);
+    }
+
+    [Fact]
+    public void Without_rules_and_time_on_the_command_line_the_match_is_the_house_rules_without_a_clock_whatever_the_settings_say()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(RulesSettings.Key, "Standard");
+        settings.SetString(ClockSettings.Key, "3+2");
+        using var host = new HeadlessHost(settings, dataDirectory: dir);
+        SceneList.RegisterAll(host.World);
+        host.Load(SceneList.GamePlay, SetupOf("--two-players"));
+        Assert.Equal(RuleSet.House, GameController.Instance.Session.Rules);
+        Assert.Null(GameController.Instance.Clock);
+        // The game choice's next match is where they apply.
+        Assert.Equal((RuleSet.Standard, "3+2"), (MatchSetup.FromHome().Rules, MatchSetup.FromHome().TimeControl?.ToString()));
     }
 }
