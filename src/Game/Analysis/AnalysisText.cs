@@ -1,4 +1,5 @@
 using Chess.Notation;
+using Chess.Rules;
 
 namespace Chess.Analysis;
 
@@ -10,15 +11,15 @@ public static class AnalysisText
     /// <paramref name="fen"/>, in SAN with their numbers; it ends before a move that is not legal
     /// there. On the frame loop: the moves are played on a board of the rules.
     /// </summary>
-    public static string Line(string fen, IReadOnlyList<string> moves, int most = 8) => string.Join(' ', Words(fen, moves, most));
+    public static string Line(string fen, IReadOnlyList<string> moves, int most = 8, RuleSet rules = RuleSet.House) => string.Join(' ', Words(fen, moves, most, rules));
 
     /// <summary>The line of <see cref="Line"/> a move at a time, each with its number where it has one ("12. e4", "e5").</summary>
-    public static IReadOnlyList<string> Words(string fen, IReadOnlyList<string> moves, int most = 8)
+    public static IReadOnlyList<string> Words(string fen, IReadOnlyList<string> moves, int most = 8, RuleSet rules = RuleSet.House)
     {
         var words = new List<string>();
         if (!Fen.TryParse(fen, out var start, out _))
             return words;
-        var board = new ReplayBoard(start);
+        var board = new ReplayBoard(start, rules: rules);
         var number = start.Fullmove;
         for (var i = 0; i < Math.Min(most, moves.Count); i++)
         {

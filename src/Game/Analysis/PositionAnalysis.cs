@@ -53,6 +53,9 @@ public sealed class PositionAnalysis
     /// <summary>How many of the best moves are looked for.</summary>
     public int LineCount { get; set; } = 3;
 
+    /// <summary>The rules the position is analysed by.</summary>
+    public RuleSet Rules { get; private set; }
+
     /// <summary>The position analysed now, or null.</summary>
     public string? Fen { get; private set; }
 
@@ -72,32 +75,34 @@ public sealed class PositionAnalysis
     public event Action<AnalysisReport>? Reported;
 
     /// <summary>
-    /// Analyses <paramref name="fen"/> from now on; the search of another position is cancelled. The
-    /// same position again changes nothing. A text that is no position stops the analysis.
+    /// Analyses <paramref name="fen"/> under <paramref name="rules"/> from now on; the search of
+    /// another position is cancelled. The same position again changes nothing. A text that is no
+    /// position stops the analysis.
     /// </summary>
-    public void Analyse(string fen)
+    public void Analyse(string fen, RuleSet rules = RuleSet.House)
     {
         if (released)
             return;
-        if (fen == Fen && (wanted is not null || Latest?.Fen == fen))
+        if (fen == Fen && rules == Rules && (wanted is not null || Latest?.Fen == fen))
             return;
         Cancel();
         Fen = fen;
+        Rules = rules;
         if (!Notation.Fen.TryParse(fen, out var start, out _))
             return;
         // Built here: the rules' listing touches process-wide flags the frame loop owns.
-        var board = new ReplayBoard(start, Tables.Value);
+        var board = new ReplayBoard(start, Tables.Value, rules);
         var cancel = wanted = new CancellationTokenSource();
         Started++;
         if (board.NoMove)
         {
-            Deliver(cancel, new AnalysisReport(fen, board.WhiteToMove, [], Finished: true));
+            Deliver(cancel, new AnalysisReport(fen, board.WhiteToMove, [], Finished: true) { Rules = rules, Stalemate = rules == RuleSet.Standard && !board.InCheck });
             return;
         }
 
         // Taken here, on the frame loop: a view never shown takes none.
         made ??= pool?.Rent(bits) ?? new DeepSearch(bits);
-        var job = new Job(fen, board.WhiteToMove, board.ToMove, board.Other, Limits, NextTime, QuickTime, LineCount, cancel);
+        var job = new Job(fen, board.WhiteToMove, board.ToMove, board.Other, start.Halfmove, Limits, NextTime, QuickTime, LineCount, cancel);
         // One search object, one search: the next waits for the cancelled one to see its token.
         Task = (Task ?? System.Threading.Tasks.Task.CompletedTask).ContinueWith(_ => Run(job), TaskScheduler.Default);
     }
@@ -132,7 +137,7 @@ public sealed class PositionAnalysis
         wanted = null;
     }
 
-    private sealed record Job(string Fen, bool WhiteToMove, Player Mover, Player Other, SearchLimits Limits, TimeSpan NextTime, TimeSpan QuickTime, int LineCount, CancellationTokenSource Cancel);
+    private sealed record Job(string Fen, bool WhiteToMove, Player Mover, Player Other, int Halfmoves, SearchLimits Limits, TimeSpan NextTime, TimeSpan QuickTime, int LineCount, CancellationTokenSource Cancel);
 
     // On the worker: the best move with a report per iteration, then each next best one. With a
     // time to think, a short round first puts all the best moves on the board within a moment.
@@ -209,12 +214,12 @@ public sealed class PositionAnalysis
     {
         Search.ForgetGame();
         Search.PromotionQueen = (PieceValues.Queen, Tables.Value[PieceType.QUEEN]);
-        Search.Load(job.Mover, job.Other, ownEnds: true);
+        Search.Load(job.Mover, job.Other, ownEnds: true, job.Halfmoves);
     }
 
     private void Post(Job job, IReadOnlyList<AnalysisLine> lines, bool finished)
     {
-        var report = new AnalysisReport(job.Fen, job.WhiteToMove, lines, finished);
+        var report = new AnalysisReport(job.Fen, job.WhiteToMove, lines, finished) { Rules = job.Mover.rules };
         post(() => Deliver(job.Cancel, report));
     }
 

@@ -1,4 +1,5 @@
 using Chess.Notation;
+using Chess.Rules;
 
 namespace Chess.Analysis;
 
@@ -14,13 +15,17 @@ public sealed class SideLine
     private readonly List<string> positions = [];
     private ReplayBoard board;
 
-    /// <summary>A line from <paramref name="startFen"/>, the position after <paramref name="fromPly"/> moves of the game.</summary>
-    public SideLine(string startFen, int fromPly)
+    /// <summary>A line from <paramref name="startFen"/>, the position after <paramref name="fromPly"/> moves of a game played by <paramref name="rules"/>.</summary>
+    public SideLine(string startFen, int fromPly, RuleSet rules = RuleSet.House)
     {
         StartFen = startFen;
         FromPly = fromPly;
-        board = new ReplayBoard(Notation.Fen.Parse(startFen));
+        Rules = rules;
+        board = new ReplayBoard(Notation.Fen.Parse(startFen), rules: rules);
     }
+
+    /// <summary>The rules its moves are played by.</summary>
+    public RuleSet Rules { get; }
 
     /// <summary>The position the line starts from.</summary>
     public string StartFen { get; }
@@ -62,7 +67,7 @@ public sealed class SideLine
         written.RemoveAt(written.Count - 1);
         coordinates.RemoveAt(coordinates.Count - 1);
         positions.RemoveAt(positions.Count - 1);
-        board = new ReplayBoard(Notation.Fen.Parse(Fen));
+        board = new ReplayBoard(Notation.Fen.Parse(Fen), rules: Rules);
         return true;
     }
 
@@ -76,5 +81,5 @@ public sealed class SideLine
     }
 
     /// <summary>The line in numbered SAN, as a list writes it ("11. Nbd2 c5 12. Bc2").</summary>
-    public string Text => AnalysisText.Line(StartFen, coordinates, coordinates.Count);
+    public string Text => AnalysisText.Line(StartFen, coordinates, coordinates.Count, Rules);
 }

@@ -68,7 +68,7 @@ public sealed class LibraryAnalysis : Component
             return;
         if (selected is { } from && targets.Contains(square))
         {
-            var side = Side ?? new SideLine(fen, view.Ply);
+            var side = Side ?? new SideLine(fen, view.Ply, view.Open!.Rules);
             if (side.Play(Chess.Notation.MoveText.SquareName(from & 7, from >> 3) + Chess.Notation.MoveText.SquareName(square & 7, square >> 3)) is not null)
                 Side = side;
             Select(null);
@@ -76,7 +76,7 @@ public sealed class LibraryAnalysis : Component
             return;
         }
 
-        var probe = Side ?? new SideLine(fen, view.Ply);
+        var probe = Side ?? new SideLine(fen, view.Ply, view.Open!.Rules);
         Select(square == selected ? null : probe.Targets(square).Count > 0 ? square : null, probe);
     }
 
@@ -121,7 +121,7 @@ public sealed class LibraryAnalysis : Component
         else if (Input.KeyReleased(Key.Erase))
             TakeBack();
         if (IsOn && ShownFen is { } fen)
-            Analysis.Analyse(fen);
+            Analysis.Analyse(fen, game.Rules);
         if (!ReferenceEquals(Analysis.Latest, drawn))
             Refresh();
     }

@@ -2,6 +2,7 @@ using Chess.Ai;
 using Chess.Analysis;
 using Chess.Game.Tests.Ai;
 using Chess.Notation;
+using Chess.Rules;
 
 namespace Chess.Game.Tests.Analysis;
 
@@ -155,16 +156,36 @@ public sealed class PositionAnalysisTests
     }
 
     [Theory]
-    [InlineData("k7/1Q6/1K6/8/8/8/8/8 b - - 0 1", "1-0")]
-    [InlineData("7k/8/8/8/8/8/5q2/7K w - - 0 1", "0-1")]
-    public void A_side_without_a_legal_move_has_lost_and_no_search_runs(string fen, string result)
+    [InlineData("k7/1Q6/1K6/8/8/8/8/8 b - - 0 1", RuleSet.House, "1-0", 1)]
+    [InlineData("7k/8/8/8/8/8/5q2/7K w - - 0 1", RuleSet.House, "0-1", 0)]
+    [InlineData("k7/1Q6/1K6/8/8/8/8/8 b - - 0 1", RuleSet.Standard, "1-0", 1)]
+    // Stalemate: lost by the game's own rules, drawn by the standard ones.
+    [InlineData("7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", RuleSet.House, "1-0", 1)]
+    [InlineData("7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", RuleSet.Standard, "1/2-1/2", 0.5)]
+    public void A_side_without_a_legal_move_has_lost_or_drawn_by_the_rules_and_no_search_runs(string fen, RuleSet rules, string result, double whiteShare)
     {
         var analysis = NewAnalysis();
-        analysis.Analyse(fen);
+        analysis.Analyse(fen, rules);
         Assert.Null(analysis.Task);
         Assert.Empty(analysis.Latest!.Lines);
         Assert.Equal(result, analysis.Latest.ScoreText);
-        Assert.Equal(result == "1-0" ? 1 : 0, analysis.Latest.WhiteShare);
+        Assert.Equal(whiteShare, analysis.Latest.WhiteShare);
+        Assert.Equal(rules, analysis.Latest.Rules);
+    }
+
+    [Fact]
+    public void Under_the_standard_rules_a_side_line_may_promote_to_a_knight_and_the_analysis_reads_it()
+    {
+        var line = new SideLine("4k3/P7/8/8/8/8/8/4K3 w - - 0 1", 0, RuleSet.Standard);
+        Assert.Equal("a8=N", line.Play("a7a8n"));
+        Assert.StartsWith("N3k3/", line.Fen);
+        var analysis = NewAnalysis();
+        analysis.Limits = new SearchLimits(Depth: 3);
+        analysis.Analyse(line.Fen, RuleSet.Standard);
+        Finish(analysis);
+        RunPosted();
+        Assert.Equal(RuleSet.Standard, analysis.Latest!.Rules);
+        Assert.Equal(3, analysis.Latest.Lines.Count);
     }
 
     [Theory]

@@ -159,7 +159,7 @@ public sealed class AnalysisView : Component
         }
 
         if (ShownFen() is { } fen)
-            Analysis.Analyse(fen);
+            Analysis.Analyse(fen, session.Setup.Rules);
         if (!ReferenceEquals(Analysis.Latest, drawn) || flip.Flipped != drawnFlipped)
             Draw(Analysis.Latest);
     }
@@ -232,7 +232,7 @@ public sealed class AnalysisView : Component
         var line = report.Lines[0];
         var head = $"{report.ScoreText}  ";
         var tail = $"  d{line.Depth}";
-        var words = AnalysisText.Words(report.Fen, line.Moves);
+        var words = AnalysisText.Words(report.Fen, line.Moves, rules: report.Rules);
         for (var plies = words.Count; plies > 1; plies--)
         {
             var text = head + string.Join(' ', words.Take(plies)) + tail;

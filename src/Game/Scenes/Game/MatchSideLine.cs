@@ -61,7 +61,7 @@ public sealed class MatchSideLine : Component
             return;
         if (selected is { } from && targetSquares.Contains(square))
         {
-            var side = Side ?? new SideLine(BranchFen()!, browser.ShownCount);
+            var side = Side ?? new SideLine(BranchFen()!, browser.ShownCount, session.Setup.Rules);
             var move = Notation.MoveText.SquareName(from & 7, from >> 3) + Notation.MoveText.SquareName(square & 7, square >> 3);
             if (side.Play(move) is not null)
             {
@@ -73,7 +73,7 @@ public sealed class MatchSideLine : Component
             return;
         }
 
-        var on = Side ?? new SideLine(BranchFen()!, browser.ShownCount);
+        var on = Side ?? new SideLine(BranchFen()!, browser.ShownCount, session.Setup.Rules);
         Select(square != selected && on.Targets(square).Count > 0 ? square : null, on);
     }
 
