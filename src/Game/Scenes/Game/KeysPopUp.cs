@@ -14,7 +14,7 @@ public static class KeysPopUp
         ("\u2190 \u2192  Home  End", "step through the game"),
         ("Ctrl+Z  Ctrl+Y", "take back, redo"),
         ("H", "a hint"),
-        ("A", "analysis: the engine's evaluation and best moves"),
+        ("A", "analysis: evaluation and best moves"),
         ("T  V  F", "look, view, turn the board"),
         ("G  Ctrl+C", "games folder, copy the game"),
         ("F11", "fullscreen and back"),
