@@ -140,8 +140,31 @@ internal sealed class WindowSession
     public static WindowSession RunQuiet(IEnumerable<string> steps, string configDir, params string[] args) =>
         Start("1280x800", steps, configDir, verbose: false, args);
 
+    // Each session keeps its screenshots for a look after the run (about 10 MB); earlier runs'
+    // folders go once they are a few hours old, so repeated runs do not fill the disk.
+    private static readonly Lazy<bool> EarlierRunsPruned = new(() => PruneEarlierRuns(TimeSpan.FromHours(3)));
+
+    private static bool PruneEarlierRuns(TimeSpan age)
+    {
+        foreach (var old in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories("chess-window-*"))
+        {
+            try
+            {
+                if (DateTime.UtcNow - old.LastWriteTimeUtc > age)
+                    old.Delete(recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another run's folder in use, or not ours to remove: it stays.
+            }
+        }
+
+        return true;
+    }
+
     private static WindowSession Start(string screen, IEnumerable<string> steps, string configDir, bool verbose, string[] args)
     {
+        _ = EarlierRunsPruned.Value;
         var dir = Path.Combine(Path.GetTempPath(), "chess-window-" + Guid.NewGuid().ToString("N")[..8]);
         System.IO.Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "session.sh");
