@@ -120,8 +120,6 @@ public sealed partial class Engine
 
         if (World.PendingScene is { } next)
         {
-            // The next scene reads what the last one wrote (the home screen's Continue, a new match's archive).
-            Writes.Flush();
             var setup = World.PendingSetup;
             World.PendingScene = null;
             World.PendingSetup = null;
@@ -192,6 +190,9 @@ public sealed partial class Engine
         foreach (var root in World.RootsNotKept())
             DestroyObjectNow(root);
         FlushDestroys();
+        // The next scene reads what the last one wrote, its goodbyes included (the home screen's
+        // Continue, a new match's archive, the library's games).
+        Writes.Flush();
         SceneLoadedAt = clock.Now;
         World.MarkLoaded(name);
         World.LoadingSetup = setup;
