@@ -196,10 +196,16 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         // Also the way out after a fault of the frame loop: the writes asked for go to disk before
-        // the data directory is given up to another window.
-        Writes.Dispose();
-        dataLock?.Dispose();
-        if (Current == this)
-            Current = null;
+        // the data directory is given up to another window, which it is even if one of them threw.
+        try
+        {
+            Writes.Dispose();
+        }
+        finally
+        {
+            dataLock?.Dispose();
+            if (Current == this)
+                Current = null;
+        }
     }
 }
