@@ -180,7 +180,8 @@ public sealed class GameReview
         }
         else
         {
-            var best = MoveText.SquareName(result.From % 8, result.From / 8) + MoveText.SquareName(result.To % 8, result.To / 8);
+            // With the piece a promotion makes: under the standard rules a knight on the same squares is another move.
+            var best = result.LongAlgebraic;
             var white = board.WhiteToMove;
             // The board has served the search: the best move is written on it.
             var written = board.TryPlay(best, out _);

@@ -54,8 +54,8 @@ public sealed class ReviewResult
         return new ReviewResult(game, positions, moves);
     }
 
-    // Promotions are to a queen either way: the squares say which move it is.
-    private static bool SameMove(string a, string b) => a.Length >= 4 && b.Length >= 4 && string.CompareOrdinal(a, 0, b, 0, 4) == 0;
+    // Both in coordinates with the promotion's letter: a promotion is the engine's only to the piece it chose.
+    private static bool SameMove(string a, string b) => a == b;
 
     /// <summary>A score for a side with no legal move: it has lost.</summary>
     public static int Lost => -DeepSearch.MateScore;

@@ -106,6 +106,29 @@ public sealed class GameReviewTests : IDisposable
         Assert.Equal(grade, review.Result!.Moves[0].Grade);
     }
 
+    [Theory]
+    // The engine queens: the knight on the same squares is another move, and the queen's own is the engine's.
+    [InlineData(Chess.Rules.RuleSet.Standard, "e7e8n", "e8=N", "k3N3/8/8/8/8/8/8/K7 b - - 0 1", false)]
+    [InlineData(Chess.Rules.RuleSet.Standard, "e7e8q", "e8=Q+", "k3Q3/8/8/8/8/8/8/K7 b - - 0 1", true)]
+    [InlineData(Chess.Rules.RuleSet.House, "e7e8q", "e8=Q+", "k3Q3/8/8/8/8/8/8/K7 b - - 0 1", true)]
+    public void A_promotion_is_the_engines_move_only_to_the_piece_the_engine_chose(Chess.Rules.RuleSet rules, string move, string written, string after, bool engines)
+    {
+        var game = new ReviewGame("k7/4P3/8/8/8/8/8/K7 w - - 0 1", [move], [written], [after]) { Rules = rules };
+        var review = new GameReview(game, Post, Nodes, Bits);
+        review.Start();
+        for (var i = 0; i < 12_000 && review.Result is null; i++)
+        {
+            RunPosted();
+            Thread.Sleep(10);
+        }
+
+        var reviewed = review.Result!.Moves[0];
+        Assert.Equal(engines, reviewed.IsEnginesMove);
+        Assert.Equal("e8=Q+", reviewed.BestWritten);
+        if (!engines)
+            Assert.NotEqual(MoveGrade.Best, reviewed.Grade);
+    }
+
     [Fact]
     public void The_review_is_the_same_every_time_at_the_same_budget()
     {
