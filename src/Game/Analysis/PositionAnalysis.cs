@@ -177,7 +177,7 @@ public sealed class PositionAnalysis
             if (token.IsCancellationRequested)
                 return false;
             var best = AnalysisLine.Of(iteration.Score, iteration.Depth, iteration.Line);
-            Post(job, [best, .. others.Where(o => (o.From, o.To) != (best.From, best.To))], false);
+            Post(job, [best, .. others.Where(o => o.Moves[0] != best.Moves[0])], false);
             return true;
         };
         var found = Search.Search(limits, token);
@@ -187,7 +187,7 @@ public sealed class PositionAnalysis
         for (var k = 1; k < job.LineCount; k++)
         {
             Load(job);
-            Search.LeaveOut(lines.Select(l => (l.From, l.To)));
+            Search.LeaveOut(lines.Select(l => l.Moves[0]));
             if (Search.RootMoveCount == 0)
                 break;
             reached = null;

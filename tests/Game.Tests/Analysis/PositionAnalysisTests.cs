@@ -189,6 +189,28 @@ public sealed class PositionAnalysisTests
     }
 
     [Theory]
+    // The king cannot move, so the pawn's promotions are all there is: under the standard rules each piece is a line
+    // of its own (the queen's first), the game's own rules queen alone.
+    [InlineData(RuleSet.Standard, 3)]
+    [InlineData(RuleSet.House, 1)]
+    public void A_promotion_to_another_piece_on_the_best_moves_squares_is_a_line_of_its_own(RuleSet rules, int count)
+    {
+        var analysis = NewAnalysis();
+        analysis.Limits = new SearchLimits(Depth: 4);
+        var reports = new List<AnalysisReport>();
+        analysis.Reported += reports.Add;
+        analysis.Analyse("8/1r2P3/8/7k/8/2n5/8/K7 w - - 0 1", rules);
+        Finish(analysis);
+        RunPosted();
+
+        var firsts = analysis.Latest!.Lines.Select(l => l.Moves[0]).ToList();
+        Assert.Equal(count, firsts.Count);
+        Assert.Equal("e7e8q", firsts[0]);
+        Assert.All(firsts, m => Assert.StartsWith("e7e8", m, StringComparison.Ordinal));
+        Assert.All(reports, r => Assert.Equal(r.Lines.Count, r.Lines.Select(l => l.Moves[0]).Distinct().Count()));
+    }
+
+    [Theory]
     [InlineData(Fen.Opening, new[] { "e2e4", "e7e5", "g1f3" }, "1. e4 e5 2. Nf3")]
     [InlineData(QueenAttacked, new[] { "d5d2", "e1d2", "e8e7" }, "1... Qxd2+ 2. Kxd2 Ke7")]
     [InlineData(Fen.Opening, new[] { "e2e4", "e2e4" }, "1. e4")]
