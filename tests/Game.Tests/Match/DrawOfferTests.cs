@@ -179,6 +179,25 @@ public sealed class DrawOfferTests
         Assert.Equal(MatchPhase.PersonToMove, c.Session.Phase);
     }
 
+    /// <summary>A draw agreed before the first move leaves nothing to review: the result card offers no Review; after a move it does.</summary>
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("e2e4", true)]
+    public void The_result_card_offers_Review_only_for_a_match_with_moves(string moves, bool offered)
+    {
+        using var match = Standard("4k3/4p3/8/8/8/8/4P3/4K3 w - - 0 40");
+        foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            match.PressMove(move);
+        match.Host.RunFor(0.5);
+
+        match.PressButton("DrawOfferButton");
+        match.PressButton("AcceptButton");
+        match.Host.RunFor(0.5);
+
+        Assert.True(match.Controller.victoryCanvas.ActiveSelf);
+        Assert.Equal(offered, match.Host.World.Find("ReviewButton") is { ActiveInHierarchy: true });
+    }
+
     /// <summary>An offer accepted through the pop-up ends the match drawn by agreement, and the game is kept as 1/2-1/2.</summary>
     [Fact]
     public void An_accepted_offer_is_kept_as_a_draw()
