@@ -29,17 +29,24 @@ public sealed class LibraryAnalysis : Component
     /// <summary>The best line, under the board.</summary>
     public UiText line = null!;
 
+    /// <summary>True while the analysis must keep out of sight: Retry asks for a move, and the arrows would give it away.</summary>
+    public Func<bool> paused = () => false;
+
     private Color[] ground = [];
     private LibraryGame? game;
     private AnalysisReport? drawn;
     private int? selected;
     private IReadOnlyList<int> targets = [];
+    private bool drawnShown;
 
     /// <summary>The analysis itself; made with the view.</summary>
     public PositionAnalysis Analysis { get; private set; } = null!;
 
-    /// <summary>True while the analysis is shown.</summary>
+    /// <summary>True while the analysis is switched on, shown or paused.</summary>
     public bool IsOn { get; private set; }
+
+    /// <summary>True while the analysis is on and not paused: the bar, the arrows and the best line show.</summary>
+    public bool IsShown => IsOn && !paused();
 
     /// <summary>The line tried beside the game, or null.</summary>
     public SideLine? Side { get; private set; }
@@ -120,9 +127,12 @@ public sealed class LibraryAnalysis : Component
             Toggle();
         else if (Input.KeyReleased(Key.Erase))
             TakeBack();
-        if (IsOn && ShownFen is { } fen)
+        var shown = IsShown;
+        if (shown && ShownFen is { } fen)
             Analysis.Analyse(fen, game.Rules);
-        if (!ReferenceEquals(Analysis.Latest, drawn))
+        else if (IsOn && !shown && drawnShown)
+            Analysis.Stop();
+        if (!ReferenceEquals(Analysis.Latest, drawn) || shown != drawnShown)
             Refresh();
     }
 
@@ -153,14 +163,15 @@ public sealed class LibraryAnalysis : Component
 
     private void Refresh()
     {
-        var report = IsOn ? Analysis.Latest : null;
+        drawnShown = IsShown;
+        var report = drawnShown ? Analysis.Latest : null;
         drawn = Analysis.Latest;
         if (report is null)
         {
             bar.Hide();
             foreach (var arrow in arrows)
                 arrow.Enabled = false;
-            line.Text = IsOn ? "Analysing\u2026" : "";
+            line.Text = drawnShown ? "Analysing\u2026" : "";
             return;
         }
 

@@ -57,7 +57,7 @@ public static class LibraryScene
         var viewer = BuildViewer(root, () => view, out var squares, out var figures, out var moves, out var heading);
         // Retry takes the board's presses while it waits for a move; else they go into a side line.
         var (arrows, bar, best) = AnalysisParts(viewer, squares, () => analysis, square => review.TakeSquare(square));
-        review = LibraryReviewArt.Build(viewer, () => view, squares, moves, () => analysis.IsOn);
+        review = LibraryReviewArt.Build(viewer, () => view, squares, moves, () => analysis.IsShown);
         viewer.SetActive(false);
         var pictures = FigureArt.Pictures();
         view = root.AddComponent<LibraryView>(v =>
@@ -84,6 +84,7 @@ public static class LibraryScene
             a.arrows = arrows;
             a.bar = bar;
             a.line = best;
+            a.paused = () => review.Retry.Active;
         });
         TransitionOverlay.Create();
     }

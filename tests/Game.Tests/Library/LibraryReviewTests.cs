@@ -194,6 +194,41 @@ public sealed class LibraryReviewTests : IDisposable
     }
 
     [Fact]
+    public void The_analysis_keeps_out_of_sight_while_Retry_asks_for_a_move_and_comes_back_after()
+    {
+        Keep();
+        var view = Open();
+        var analysis = SceneManager.FindFirst<LibraryAnalysis>()!;
+        analysis.Analysis.Limits = new Chess.Ai.SearchLimits(Depth: 3);
+        analysis.Analysis.NextTime = TimeSpan.Zero;
+        host!.Click("ReviewButton");
+        Until(() => view.review!.Result is not null);
+        host.Type("", Key.Analysis);
+        Until(() => analysis.Analysis.Latest is { Finished: true });
+        Assert.True(analysis.bar.GameObject.ActiveInHierarchy);
+
+        host.Click("RetryButton");
+        host.Step(0);
+
+        // The arrows would point at the answer: the bar, the arrows and the line are gone, and nothing searches.
+        Assert.True(view.review!.Retry.Active);
+        Assert.True(analysis.IsOn);
+        Assert.False(analysis.bar.GameObject.ActiveSelf);
+        Assert.All(analysis.arrows, a => Assert.False(a.Enabled));
+        Assert.Equal("", analysis.line.Text);
+        Assert.True(analysis.Analysis.Task?.Wait(TimeSpan.FromSeconds(20)) ?? true);
+        Assert.False(analysis.Analysis.IsRunning);
+        Assert.True(view.review.graph.ActiveSelf);
+
+        // Past the only mistake Retry ends, and the analysis is on again where it was.
+        host.Click("RetryButton");
+        Until(() => analysis.Analysis.Latest is { Finished: true });
+        Assert.False(view.review.Retry.Active);
+        Assert.True(analysis.bar.GameObject.ActiveInHierarchy);
+        Assert.Equal(3, analysis.arrows.Count(a => a.Enabled));
+    }
+
+    [Fact]
     public void Against_the_computer_only_the_persons_mistakes_are_retried()
     {
         Keep(black: "Computer (Hard)");
