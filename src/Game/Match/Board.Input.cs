@@ -25,6 +25,12 @@ public sealed partial class Board
 
         if (activeSquare is null || !square.blockColor)
             return;
+        if (activeSquare.Square.pieceContainer is null || GetMoveFromPossibles(square.Square) is null)
+        {
+            DropStaleSelection(square);
+            return;
+        }
+
         if (AsksPromotion(square))
         {
             AskPromotion(square);
@@ -97,6 +103,17 @@ public sealed partial class Board
             if (first)
                 moves[i].square.RelatedBehaviour.MarkPossible();
         }
+    }
+
+    // A target flag outlived the selection it came from (its piece has gone, or its moves no longer
+    // reach the tile): starting that move would stop the game, so the press only drops the selection.
+    private void DropStaleSelection(SquareBehaviour square)
+    {
+        Log.Warning($"A press on {square.GameObject.Name} matched no move of the selection: the selection is dropped");
+        ResetMoves();
+        square.ResetColor();
+        activeSquare = null;
+        possibleMovesActive = null;
     }
 
     private void Select(SquareBehaviour square, Piece piece)

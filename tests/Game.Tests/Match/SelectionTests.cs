@@ -35,6 +35,33 @@ public sealed class SelectionTests
         Assert.IsType<Chess.Rules.Pawn>(match.PieceAt("e4"));
     }
 
+    /// <summary>A target flag left from a selection whose moves no longer reach it starts no move (it stopped the game).</summary>
+    [Theory]
+    [InlineData("moves gone")]
+    [InlineData("piece gone")]
+    public void A_press_on_a_stale_target_drops_the_selection_and_moves_nothing(string stale)
+    {
+        using var match = MatchScene.Start();
+        match.Press("e2");
+        match.Press("e5");
+        var pawn = match.PieceAt("e2");
+        if (stale == "moves gone")
+            match.Board.possibleMovesActive = [];
+        else
+            match.Tile("e2").Square.pieceContainer = null;
+
+        match.Press("e4");
+        match.Host.Step(1);
+
+        Assert.Null(match.Board.activeSquare);
+        Assert.False(match.Controller.preventClick.ActiveSelf);
+        Assert.Null(match.PieceAt("e4"));
+        Assert.Empty(match.Controller.Record.Moves);
+        Assert.Contains(match.Host.Log.Warnings, w => w.Contains("matched no move of the selection", StringComparison.Ordinal));
+        if (stale == "piece gone")
+            match.Tile("e2").Square.pieceContainer = pawn;
+    }
+
     [Fact]
     public void Another_own_piece_takes_the_selection_and_the_old_targets_stop_being_targets()
     {
