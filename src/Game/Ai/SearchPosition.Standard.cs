@@ -44,29 +44,7 @@ internal sealed partial class SearchPosition
     /// empty or not: unlike <see cref="Attacked"/>, a pawn covers both squares diagonally ahead of it
     /// whatever stands there.
     /// </summary>
-    public bool Covered(int sq, int attacker) => Jumped(sq, attacker) || PawnCovers(sq, attacker) || OnLine(sq, attacker);
-
-    private bool PawnCovers(int sq, int attacker)
-    {
-        int x = sq & 7, y = sq >> 3;
-        for (var d = -1; d <= 1; d += 2)
-        {
-            var py = y - d;
-            if ((uint)py > 7)
-                continue;
-            for (var dx = -1; dx <= 1; dx += 2)
-            {
-                var px = x + dx;
-                if ((uint)px > 7)
-                    continue;
-                var p = board[py * 8 + px];
-                if (p != Empty && kind[p] == Pawn && side[p] == attacker && yDirection[p] == d)
-                    return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Covered(int sq, int attacker) => LeastAttacker(sq, attacker, removed: 0) != Empty;
 
     /// <summary>
     /// True when neither side can ever mate, the standard rules' dead positions that the search
