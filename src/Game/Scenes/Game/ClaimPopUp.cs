@@ -1,4 +1,3 @@
-using System.Numerics;
 using Chess.Match;
 using Chess.Platform;
 using Chess.Scenes.Ui;
@@ -18,11 +17,8 @@ public static class ClaimPopUp
     public static GameObject Build(MatchSession session)
     {
         var standard = session.Setup.Rules == Rules.RuleSet.Standard;
-        var popUp = UiKit.PopUp("ClaimPopUp", new(460, 250), standard ? "Claim a draw?" : "Claim: no progress?", MatchUi.ExitLayer, out var card);
-        UiKit.Label(card, "Message", UiPlace.Centered(new(0, -12), new(400, 32)), standard ? StandardMessage : Message, 20, UiPalette.MutedText);
-        var button = new Vector2(180, 60);
-        UiKit.Button(card, "YesButton", UiPlace.At(new(0.5f, 1), new(-100, -28), button), "Yes", () => session.Controller.ClaimYes(), ButtonStyle.Danger);
-        UiKit.Button(card, "NoButton", UiPlace.At(new(0.5f, 1), new(100, -28), button), "No", () => session.Controller.ClaimNo()).AsDefault();
-        return popUp;
+        return QuestionPopUp.Build("ClaimPopUp", standard ? "Claim a draw?" : "Claim: no progress?", standard ? StandardMessage : Message,
+            new("YesButton", "Yes", () => session.Controller.ClaimYes(), ButtonStyle.Danger),
+            new("NoButton", "No", () => session.Controller.ClaimNo())).PopUp;
     }
 }
