@@ -2,6 +2,7 @@ using Chess.Match;
 using Chess.Notation;
 using Chess.Openings;
 using Chess.Platform;
+using Chess.Presentation;
 using Chess.Rules;
 using Chess.Scenes;
 using Chess.Scenes.Ui;
@@ -330,7 +331,7 @@ public sealed class LibraryView : Component
             rows[r].GameObject.Transform.Parent!.GameObject.SetActive(i < shown.Count);
             if (i >= shown.Count)
                 continue;
-            rows[r].Text = RowText(shown[i]);
+            rows[r].Text = TextFit.KeepStart(RowText(shown[i]), LibraryScene.RowFontSize, LibraryScene.RowTextWidth);
             rowMarks[r].Color = i == selected ? new Color(255, 255, 255, 255) : new Color(200, 200, 200, 200);
         }
     }
@@ -340,18 +341,27 @@ public sealed class LibraryView : Component
     {
         var date = game.When == DateTime.MinValue ? "" : game.When.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         if (game.Pgn is null || game.Problem is not null)
-            return $"{date}   {game.Source}: {game.Problem}";
+            return $"{date}   {TextFit.OneLine(game.Source)}: {game.Problem}";
         var reason = game.Reason.Length > 0 ? $", {game.Reason}" : "";
         var save = (game.IsSave ? " (saved, to continue)" : "") + (game.Rules == RuleSet.Standard ? " (standard rules)" : "");
-        return $"{date}   {game.White} \u2013 {game.Black}   {game.Result}{reason}{save}   {game.MoveCount} {(game.MoveCount == 1 ? "move" : "moves")}   {OpeningText(game)}";
+        return $"{date}   {Players(game, LibraryScene.RowFontSize, 18)}   {game.Result}{reason}{save}   {game.MoveCount} {(game.MoveCount == 1 ? "move" : "moves")}   {OpeningText(game)}";
     }
 
-    private static string OpeningText(LibraryGame game) => game.Opening is { } o ? $"{o.Eco} {o.Name}".Trim() : "";
+    // A file's names can be any length: each is cut to a share of the line, so the result and the
+    // moves after them still show.
+    private static string Players(LibraryGame game, float fontSize, float ems) =>
+        $"{Name(game.White, fontSize, ems)} \u2013 {Name(game.Black, fontSize, ems)}";
+
+    private static string Name(string name, float fontSize, float ems) => TextFit.KeepStart(TextFit.OneLine(name), fontSize, ems * fontSize);
+
+    private static string OpeningText(LibraryGame game) => game.Opening is { } o ? TextFit.OneLine($"{o.Eco} {o.Name}".Trim()) : "";
 
     private void DrawGame(LibraryGame game)
     {
-        title.Text = $"{game.White} \u2013 {game.Black}   {game.Result}";
-        filterLine.Text = $"{game.Source}   {OpeningText(game)}";
+        // The title is bold, a little wider than the regular face the widths are counted in.
+        var titleSize = LibraryScene.TitleFontSize * 1.15f;
+        title.Text = TextFit.KeepStart($"{Players(game, titleSize, 9)}   {game.Result}", titleSize, LibraryScene.TitleWidth);
+        filterLine.Text = TextFit.KeepStart($"{TextFit.OneLine(game.Source)}   {OpeningText(game)}", LibraryScene.FilterFontSize, LibraryScene.TitleWidth);
         heading.Text = sideText ?? (ply == 0 ? "Start position" : $"After {MoveName(game, ply - 1)}   \u2190 \u2192 Home End step \u00B7 A analysis \u00B7 Esc back to the list");
         var fen = sideFen ?? (ply == 0 ? game.StartFen : game.Positions[ply - 1]);
         var position = Fen.Parse(fen);

@@ -42,5 +42,27 @@ public static class TextFit
         return head + Ellipsis + tail[start..];
     }
 
+    /// <summary>
+    /// <paramref name="text"/>, or as much of its start as fits before an ellipsis, so the whole stays
+    /// within <paramref name="width"/>.
+    /// </summary>
+    public static string KeepStart(string text, float fontSize, float width)
+    {
+        if (Width(text, fontSize) <= width)
+            return text;
+        var room = (width - Width(Ellipsis, fontSize)) * 100f / fontSize;
+        var end = 0;
+        for (var used = 0; end < text.Length && used + Hundredths(text[end]) <= room; end++)
+            used += Hundredths(text[end]);
+        // A cut between the two halves of a surrogate pair would leave half a character.
+        if (end > 0 && char.IsHighSurrogate(text[end - 1]))
+            end--;
+        return text[..end] + Ellipsis;
+    }
+
+    /// <summary><paramref name="text"/> on one line: each control character (a newline in a file name, say) becomes a space.</summary>
+    public static string OneLine(string text) =>
+        text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? ' ' : c)) : text;
+
     private static int Hundredths(char c) => c is >= ' ' and <= '~' ? Advance[c - ' '] : 100;
 }

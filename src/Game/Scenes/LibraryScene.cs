@@ -24,14 +24,28 @@ public static class LibraryScene
     /// <summary>The space between a list row's edge and its text, in reference pixels.</summary>
     public const float RowInset = 14;
 
+    /// <summary>The list rows' font size.</summary>
+    public const float RowFontSize = 17;
+
+    /// <summary>The room for a list row's text, its edges kept free.</summary>
+    public const float RowTextWidth = RowWidth - (2 * RowInset);
+
+    /// <summary>The title's font size and the width of the title and the line under it.</summary>
+    public const float TitleFontSize = 34, TitleWidth = 900;
+
+    /// <summary>The font size of the line under the title (the filter, or the open game's file and opening).</summary>
+    public const float FilterFontSize = 19;
+
+    private const float RowWidth = 1180;
+
     /// <summary>Creates the scene; <paramref name="setup"/> may be a game to open at once (a pasted one).</summary>
     public static void Build(object? setup)
     {
         new GameObject("Main Camera").AddComponent<Camera>(c => c.Background = UiPalette.Background);
         LibraryView view = null!;
         var root = UiKit.Group(null, "Library", UiPlace.Fill, 1);
-        var title = UiKit.Label(root, "LibraryTitle", UiPlace.At(new(0.5f, 0), new(0, 16), new(900, 44)), "Games", 34, bold: true);
-        var filter = UiKit.Label(root, "LibraryFilter", UiPlace.At(new(0.5f, 0), new(0, 62), new(900, 28)), "", 19, UiPalette.MutedText);
+        var title = UiKit.Label(root, "LibraryTitle", UiPlace.At(new(0.5f, 0), new(0, 16), new(TitleWidth, 44)), "Games", TitleFontSize, bold: true);
+        var filter = UiKit.Label(root, "LibraryFilter", UiPlace.At(new(0.5f, 0), new(0, 62), new(TitleWidth, 28)), "", FilterFontSize, UiPalette.MutedText);
         var line = UiKit.Label(root, "LibraryLine", UiPlace.At(new(0.5f, 1), new(0, -52), new(1100, 28)), "", 18, UiPalette.Danger);
         UiKit.Label(root, "LibraryKeys", UiPlace.At(new(0.5f, 1), new(0, -20), new(1100, 26)),
             "Type to filter \u00B7 \u2191\u2193 Page Up/Down \u00B7 Enter opens \u00B7 Ctrl+V opens a PGN or FEN \u00B7 Esc back", 16, UiPalette.MutedText);
@@ -42,8 +56,8 @@ public static class LibraryScene
         for (var r = 0; r < ListRows; r++)
         {
             var row = r;
-            var button = UiKit.Button(list, $"LibraryRow{r}", UiPlace.At(new(0.5f, 0), new(0, 100 + r * (RowHeight + 4)), new(1180, RowHeight)), "",
-                () => view.RowClicked(row), ButtonStyle.Secondary with { FontSize = 17 });
+            var button = UiKit.Button(list, $"LibraryRow{r}", UiPlace.At(new(0.5f, 0), new(0, 100 + r * (RowHeight + 4)), new(RowWidth, RowHeight)), "",
+                () => view.RowClicked(row), ButtonStyle.Secondary with { FontSize = RowFontSize });
             marks[r] = button.GetComponent<UiImage>()!;
             rows[r] = button.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
             rows[r].Align = TextAlign.Left;

@@ -1,4 +1,6 @@
+using Chess.Library;
 using Chess.Platform;
+using Chess.Presentation;
 using Chess.Scenes;
 
 namespace Chess.Game.Tests.Library;
@@ -27,6 +29,34 @@ public sealed class LibraryRowTests
         Assert.InRange(text.X - box.X, 8 * scale, 20 * scale);
         Assert.InRange(text.X + text.Width, box.X, box.X + box.Width - (8 * scale));
         Assert.InRange(text.Y, box.Y, box.Y + box.Height);
+    }
+
+    [Theory]
+    [InlineData("club\nnight.pgn", "[White \"AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA\"]\n[Black \"Doe\"]\n\n1. e4 e5 1-0\n")]
+    [InlineData("plain.pgn", "[White \"Roe\"]\n[Black \"Poe\"]\n[Opening \"An opening whose name goes on and on and on and on and on and on and on and on and on and on and on and on and on and on and on and on\"]\n\n1. e4 e5 1-0\n")]
+    public void Long_names_and_a_newline_in_a_file_name_stay_on_their_line_and_inside_it(string file, string pgn)
+    {
+        var dir = Directory.CreateTempSubdirectory("chess-library-row-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "games"));
+        File.WriteAllText(Path.Combine(dir, "games", file), pgn);
+        using var cleanup = new TempDirectory(dir);
+        using var host = new HeadlessHost(dataDirectory: dir);
+        SceneList.RegisterAll(host.World);
+        host.Load(SceneList.Library);
+        host.Step(0);
+        var row = host.World.Find("LibraryRow0")!.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text;
+        Assert.InRange(TextFit.Width(row, LibraryScene.RowFontSize), 0, LibraryScene.RowTextWidth);
+        Assert.Contains("1-0", row, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', row);
+
+        SceneManager.FindFirst<LibraryView>()!.RowClicked(0);
+        host.Step(0.1);
+        var title = host.World.Find("LibraryTitle")!.GetComponent<UiText>()!.Text;
+        var under = host.World.Find("LibraryFilter")!.GetComponent<UiText>()!.Text;
+        Assert.InRange(TextFit.Width(title, LibraryScene.TitleFontSize * 1.15f), 0, LibraryScene.TitleWidth);
+        Assert.EndsWith("1-0", title, StringComparison.Ordinal);
+        Assert.InRange(TextFit.Width(under, LibraryScene.FilterFontSize), 0, LibraryScene.TitleWidth);
+        Assert.DoesNotContain('\n', under);
     }
 
     private sealed class TempDirectory(string path) : IDisposable
