@@ -62,6 +62,8 @@ public sealed partial class GameController
     // With no winner both kings show, white on the left, and the log says so.
     private void ShowVictory()
     {
+        // Whatever ended the match, the card stands over its final position, not an earlier one being looked at.
+        Session.Browser?.ReturnLive();
         victoryCanvas.SetActive(true);
         // The match ends as a slide does, after this frame's updates: the card, its reason and the
         // panel's line are written now, so the frame drawn next does not show what they held before.

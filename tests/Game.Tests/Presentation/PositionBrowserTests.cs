@@ -167,6 +167,82 @@ public sealed class PositionBrowserTests
         Assert.Empty(match.Audit());
     }
 
+    /// <summary>
+    /// However the match ends while an earlier position is shown, the result card stands over the
+    /// final position: the live figures are back and the shown ones gone.
+    /// </summary>
+    [Theory]
+    [InlineData("agreement")]
+    [InlineData("claim")]
+    [InlineData("resign")]
+    [InlineData("flag")]
+    [InlineData("mate")]
+    public void A_match_that_ends_while_an_earlier_position_is_shown_shows_its_final_position(string end)
+    {
+        var setup = new Chess.Match.MatchSetup
+        {
+            Rules = end == "agreement" ? Chess.Rules.RuleSet.Standard : Chess.Rules.RuleSet.House,
+            VsComputer = false,
+            PersonPlaysBlack = false,
+            TimeControl = end == "flag" ? new Chess.Match.TimeControl(1, 0) : null,
+        };
+        using var match = MatchScene.Of(setup);
+        var c = match.Controller;
+        var moves = end switch
+        {
+            "claim" => "g1f3 g8f6 f3g1 f6g8 g1f3 g8f6 f3g1 f6g8",
+            "mate" => "f2f3 e7e5 g2g4",
+            _ => "e2e4 e7e5",
+        };
+        foreach (var move in moves.Split(' '))
+            match.PressMove(move);
+        var browser = BrowserOf(match);
+        if (end == "mate")
+        {
+            // The mating queen is still on its way when the player steps back.
+            match.Press("d8");
+            match.Press("h4");
+            match.Host.Step(0.05);
+        }
+
+        var live = Drawn(match);
+        browser.Back();
+        Assert.True(browser.IsViewing);
+        Assert.NotEqual(live, Drawn(match));
+
+        switch (end)
+        {
+            case "agreement":
+                c.Session.OfferDraw();
+                c.DrawAccept();
+                break;
+            case "claim":
+                c.claimBtnClicked();
+                c.ClaimYes();
+                break;
+            case "resign":
+                c.resignBtnClicked();
+                c.ResignYes();
+                break;
+        }
+
+        match.Host.RunFor(end == "flag" ? 61 : 2);
+        Assert.NotNull(c.record.End);
+        Assert.True(c.victoryCanvas.ActiveSelf);
+        Assert.False(browser.IsViewing);
+        if (end == "mate")
+        {
+            Assert.Contains("h4 black QUEEN", Drawn(match));
+            Assert.DoesNotContain("d8 black QUEEN", Drawn(match));
+        }
+        else
+        {
+            Assert.Equal(live, Drawn(match));
+        }
+
+        Assert.Empty(match.Audit());
+    }
+
     [Fact]
     public void Nothing_to_step_through_before_the_first_move()
     {
