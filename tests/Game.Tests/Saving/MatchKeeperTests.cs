@@ -221,6 +221,19 @@ public sealed class MatchKeeperTests : IDisposable
     }
 
     [Fact]
+    public void A_second_window_on_a_long_folder_names_its_end_within_the_notice()
+    {
+        var deep = Directory.CreateDirectory(Path.Combine(dir, string.Join('/', Enumerable.Range(0, 6).Select(i => $"a-rather-long-folder-name-{i}")))).FullName;
+        using var first = FolderLock.TryTake(deep);
+        using var home = MatchScene.Home(deep);
+
+        var shown = Notice.Shown!;
+        Assert.Contains("open in another window: this one plays without saving.", shown);
+        Assert.Contains("a-rather-long-folder-name-5 ", shown);
+        Assert.All(shown.Split(' '), word => Assert.InRange(TextFit.Width(word, Notice.FontSize), 0, Notice.WordWidth));
+    }
+
+    [Fact]
     public void A_second_window_does_not_promise_a_saved_game_on_leaving()
     {
         using var first = FolderLock.TryTake(dir);

@@ -1,4 +1,5 @@
 using Chess.Platform;
+using Chess.Presentation;
 
 namespace Chess.Scenes.Ui;
 
@@ -12,6 +13,15 @@ public sealed class Notice : Component
 {
     /// <summary>How long a notice stays, in seconds.</summary>
     public const float Seconds = 12f;
+
+    /// <summary>The card's width and its text's font size, in reference pixels.</summary>
+    public const float Width = 900, FontSize = 19;
+
+    // The text keeps this far off the card's edges.
+    private const float Inset = 12;
+
+    /// <summary>The widest a single word of the notice is shown, half of one of its lines.</summary>
+    public const float WordWidth = (Width - (2 * Inset)) / 2;
 
     /// <summary>Above every scene's pop-ups, below the ad views and the fade between scenes.</summary>
     public const int Layer = 800;
@@ -27,18 +37,26 @@ public sealed class Notice : Component
     public static void Show(string line)
     {
         var notice = SceneManager.FindFirst<Notice>() ?? Create();
-        notice.text.Text = line;
+        notice.text.Text = Fitted(line);
         notice.card.SetActive(true);
         notice.hide?.Cancel();
         notice.hide = notice.Invoke(() => notice.card.SetActive(false), Seconds);
     }
 
+    /// <summary>
+    /// <paramref name="line"/> with each word wider than half a line of the card (a long folder's path
+    /// has no space to wrap at) cut to its end, which names the folder, after an ellipsis: the whole
+    /// still wraps onto the card's two lines.
+    /// </summary>
+    public static string Fitted(string line) =>
+        string.Join(' ', line.Split(' ').Select(word => TextFit.Width(word, FontSize) <= WordWidth ? word : TextFit.KeepEnd("", word, FontSize, WordWidth)));
+
     private static Notice Create()
     {
-        var root = UiKit.Group(null, "Notice", UiPlace.At(new(0.5f, 0), new(0, 10), new(900, 72)), Layer);
+        var root = UiKit.Group(null, "Notice", UiPlace.At(new(0.5f, 0), new(0, 10), new(Width, 72)), Layer);
         SceneManager.KeepAcrossLoads(root);
         var card = UiKit.Card(root, "NoticeCard", UiPlace.Fill);
-        var text = UiKit.Label(card, "NoticeText", UiPlace.Inset(12), "", 19, UiPalette.Text);
+        var text = UiKit.Label(card, "NoticeText", UiPlace.Inset(Inset), "", FontSize, UiPalette.Text);
         card.SetActive(false);
         return root.AddComponent<Notice>(n =>
         {
