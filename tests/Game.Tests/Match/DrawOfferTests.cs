@@ -198,6 +198,36 @@ public sealed class DrawOfferTests
         Assert.Equal(offered, match.Host.World.Find("ReviewButton") is { ActiveInHierarchy: true });
     }
 
+    /// <summary>
+    /// The card's buttons stand evenly about its middle with Review or without it: no hole where a
+    /// hidden Review would be (the space between neighbours is narrower than a button).
+    /// </summary>
+    [Theory]
+    [InlineData("", new[] { "ReplayButton", "HomeButton" })]
+    [InlineData("e2e4", new[] { "ReplayButton", "ReviewButton", "HomeButton" })]
+    public void The_result_cards_buttons_close_up_without_Review(string moves, string[] shown)
+    {
+        using var match = Standard("4k3/4p3/8/8/8/8/4P3/4K3 w - - 0 40");
+        foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            match.PressMove(move);
+        match.Host.RunFor(0.5);
+        match.PressButton("DrawOfferButton");
+        match.PressButton("AcceptButton");
+        match.Host.RunFor(0.5);
+
+        var (w, h) = (match.Host.Engine.ScreenWidth, match.Host.Engine.ScreenHeight);
+        var card = match.Host.World.Find("ReplayButton")!.Transform.Parent!.GameObject.GetComponent<UiRect>()!.Resolve(w, h);
+        var buttons = new[] { "ReplayButton", "ReviewButton", "HomeButton" }
+            .Where(n => match.Host.World.Find(n) is { ActiveInHierarchy: true })
+            .ToArray();
+        Assert.Equal(shown, buttons);
+        var rects = buttons.Select(n => match.Host.World.Find(n)!.GetComponent<UiRect>()!.Resolve(w, h)).ToArray();
+        Assert.Equal(card.Center.X - rects[0].Center.X, rects[^1].Center.X - card.Center.X, 0.5);
+        var gaps = rects.Zip(rects.Skip(1), (a, b) => b.X - (a.X + a.Width)).ToArray();
+        Assert.All(gaps, g => Assert.InRange(g, 0, rects[0].Width - 1));
+        Assert.All(gaps, g => Assert.Equal(gaps[0], g, 0.5));
+    }
+
     /// <summary>An offer accepted through the pop-up ends the match drawn by agreement, and the game is kept as 1/2-1/2.</summary>
     [Fact]
     public void An_accepted_offer_is_kept_as_a_draw()

@@ -75,14 +75,16 @@ public sealed record MatchUi(SidePanelParts Panel, GameObject ExitPopUp, GameObj
         });
         var reason = UiKit.Label(card, "ReasonText", UiPlace.Centered(new(0, 116), new(500, 34)), "", 24, bold: true);
         var button = new Vector2(160, 60);
-        UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-175, -28), button), "Replay", () => session.Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
+        var replay = UiKit.Button(card, "ReplayButton", UiPlace.At(new(0.5f, 1), new(-ReviewOffer.BesideReview, -28), button), "Replay", () => session.Controller.ReplayBtnClicked(), ButtonStyle.Primary).AsDefault();
         var review = UiKit.Button(card, "ReviewButton", UiPlace.At(new(0.5f, 1), new(0, -28), button), "Review", () => MatchReview.Open(session));
+        var home = UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(ReviewOffer.BesideReview, -28), button), "Home", () => session.Controller.HomeBtnClicked(false));
         card.AddComponent<ReviewOffer>(o =>
         {
             o.button = review;
+            o.replay = replay.GetComponent<UiRect>()!;
+            o.home = home.GetComponent<UiRect>()!;
             o.session = session;
         });
-        UiKit.Button(card, "HomeButton", UiPlace.At(new(0.5f, 1), new(175, -28), button), "Home", () => session.Controller.HomeBtnClicked(false));
 
         VictoryCard view = null!;
         // The control stays when the card goes: it sits on the panel, beside the card.
