@@ -162,12 +162,16 @@ internal sealed class UciSession : IDisposable
             }
             else if (chosen != rules)
             {
-                // The position is played again by the new rules at the next position or go.
+                // The position set is played again by the new rules, so a go straight after
+                // searches it rather than the start.
                 rules = chosen;
+                var (fen, moves, had) = (startFen, played.ToList(), match is not null);
                 match?.Dispose();
                 match = null;
                 played.Clear();
                 deep?.ForgetGame();
+                if (had)
+                    SetPosition(fen, moves);
             }
         }
         else if (name.Equals("Hash", StringComparison.OrdinalIgnoreCase))

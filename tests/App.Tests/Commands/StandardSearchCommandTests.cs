@@ -7,6 +7,9 @@ public sealed class StandardSearchCommandTests
     // f8=N mates: the knight checks h7, black's own pieces hold the squares around the king.
     private const string KnightMate = "6bn/5Ppk/6pp/8/8/8/8/K7 w - - 0 1";
 
+    // The same mate with a pawn on its way for black, so a move or two can be played first.
+    private const string PawnRunning = "6bn/5Ppk/6pp/8/8/p7/8/2K5 w - - 0 1";
+
     // White to move: g6 stalemates black, a win under the game's own rules only.
     private const string StalemateToGive = "7k/5K2/8/6P1/8/8/8/8 w - - 0 1";
 
@@ -78,6 +81,15 @@ public sealed class StandardSearchCommandTests
         // Back to the game's own rules: the position is played again by them.
         var back = UciPipe.Run("setoption name Rules value Standard", "setoption name Rules value House", $"position fen {KnightMate}", "go depth 3");
         Assert.Equal("bestmove f7f8q", back[^1]);
+    }
+
+    [Theory]
+    [InlineData("House", "Standard", "bestmove f7f8n")]
+    [InlineData("Standard", "House", "bestmove f7f8q")]
+    public void Uci_keeps_the_position_set_when_the_rules_change_before_go(string before, string after, string answer)
+    {
+        var lines = UciPipe.Run($"setoption name Rules value {before}", $"position fen {PawnRunning} moves c1d1 a3a2", $"setoption name Rules value {after}", "go depth 3");
+        Assert.Equal(answer, lines[^1]);
     }
 
     [Theory]
