@@ -140,7 +140,7 @@ public sealed class LibraryRetry
 
         var coordinates = Name(picked.Value) + Name(square);
         var trial = new ReplayBoard(position, rules: review.Game.Rules);
-        var written = trial.TryPlayCoordinates(coordinates, out _, out _, out _);
+        var written = trial.TryPlayCoordinates(coordinates, out _, out var played, out _);
         picked = null;
         tints.Clear();
         if (written is null)
@@ -152,7 +152,7 @@ public sealed class LibraryRetry
 
         tints[Square(coordinates, 0)] = Tried;
         tints[Square(coordinates, 2)] = Tried;
-        if (IsBest(before, coordinates, written))
+        if (IsBest(before, played, written))
         {
             Judge(written, 0, before);
             return;
@@ -198,8 +198,9 @@ public sealed class LibraryRetry
         Write();
     }
 
-    private static bool IsBest(PositionScore before, string coordinates, string written) =>
-        before.Best is { } best ? string.CompareOrdinal(best, 0, coordinates, 0, 4) == 0
+    // Both coordinates carry a promotion's letter: a queen is not the engine's knight on the same squares.
+    private static bool IsBest(PositionScore before, string played, string written) =>
+        before.Best is { } best ? best == played
         : before.BestWritten is { } san && san.TrimEnd('+', '#') == written.TrimEnd('+', '#');
 
     // A review read back names the best move in SAN only.
