@@ -5,7 +5,8 @@ namespace Chess.Openings;
 
 /// <summary>
 /// The game's opening book, read from <c>assets/openings/</c> when it is first wanted and a slice
-/// at a time, so neither the start nor any one frame pays for all of it. Frame loop only.
+/// at a time (each table from disk as its first line comes up), so neither the start nor any one
+/// frame pays for all of it. Frame loop only.
 /// </summary>
 public static class OpeningNames
 {
@@ -23,9 +24,10 @@ public static class OpeningNames
 
     private static readonly StaticValue<OpeningBook?> buildingValue = new();
 
-    private static Queue<string>? pending { get => pendingValue.Value; set => pendingValue.Value = value; }
+    // The lines still to read, a table read from disk only when its first line is wanted.
+    private static IEnumerator<string>? pending { get => pendingValue.Value; set => pendingValue.Value = value; }
 
-    private static readonly StaticValue<Queue<string>?> pendingValue = new();
+    private static readonly StaticValue<IEnumerator<string>?> pendingValue = new();
 
     /// <summary>The book once it is read whole; null before.</summary>
     public static OpeningBook? Book => ready;
@@ -37,15 +39,17 @@ public static class OpeningNames
             return ready;
         if (pending is null)
         {
-            pending = new Queue<string>(ReadTables().SelectMany(t => t.Split('\n')));
+            pending = ReadTables().SelectMany(t => t.Split('\n')).GetEnumerator();
             building = new OpeningBook();
         }
 
         var clock = Stopwatch.StartNew();
-        while (pending.Count > 0 && clock.Elapsed < budget)
-            building!.Add(pending.Dequeue());
-        if (pending.Count > 0)
+        var more = true;
+        while (clock.Elapsed < budget && (more = pending.MoveNext()))
+            building!.Add(pending.Current);
+        if (more)
             return null;
+        pending.Dispose();
         ready = building;
         if (ready!.Skipped.Count > 0)
             Log.Info($"Opening book: {ready.Positions} positions from {ready.Lines} lines, {ready.Skipped.Count} lines skipped (not playable under the house rules)");

@@ -8,7 +8,8 @@ namespace Chess.Presentation;
 /// <summary>
 /// The name of the opening the match has reached ("B90 Sicilian Defense: Najdorf Variation"), on
 /// the panel's line while that line says nothing else. The book is read a slice a frame from the
-/// first move on, so the start and the frames before it pay nothing.
+/// first move on, in the frames between slides, so the start, the frames before it and the
+/// slides pay nothing.
 /// </summary>
 public sealed class OpeningView : RecordView
 {
@@ -26,7 +27,8 @@ public sealed class OpeningView : RecordView
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (wanted && OpeningNames.Book is null)
+        // Not while a piece slides: a slide's frames have the least time to spare.
+        if (wanted && OpeningNames.Book is null && Engine.Require.Tweens.RunningCount == 0)
         {
             // The window sleeps between inputs; the book's slices need frames of their own.
             if (OpeningNames.Advance(SliceBudget) is null)

@@ -13,8 +13,8 @@ namespace Chess.Saving;
 /// Keeps the match on disk: the save after every carried-out move (and when the window closes),
 /// the game as PGN once it ends or is left through Yes, and a save left by an earlier run written
 /// as PGN before a new match replaces it. Ctrl+C copies the game so far; G shows the games folder.
-/// The save's state is taken in the frame of the move; writing it (and clearing it) goes through
-/// the engine's write queue, in order, off the frame loop in the window.
+/// The save's state is taken in the frame of the move; making its text and writing it (and
+/// clearing it) go through the engine's write queue, in order, off the frame loop in the window.
 /// </summary>
 public sealed class MatchKeeper : Component
 {
@@ -183,19 +183,16 @@ public sealed class MatchKeeper : Component
             Write(save, SavedOf(session));
     }
 
-    // The text is the frame's (made here, as the match stands); the file is written after every
-    // write asked for before it. A failure is told in the window too, once: a player never sees
-    // the terminal.
-    private static void Write(SaveFile file, SavedMatch state)
-    {
-        if (SaveFile.Encode(state, out var text) is { } refused)
+    // The state is the frame's (taken here, as the match stands); its text is made with the write,
+    // after every write asked for before it, so in the window neither the text nor the file costs
+    // the frame (the first text of a run is the slowest: the JSON writer's first use). A failure
+    // is told in the window too, once: a player never sees the terminal.
+    private static void Write(SaveFile file, SavedMatch state) =>
+        Engine.Require.Writes.Put(file.FilePath, () =>
         {
-            Unwritable(file, refused);
-            return;
-        }
-
-        Engine.Require.Writes.Put(file.FilePath, () => file.TryWriteText(text) is { } reason ? () => Unwritable(file, reason) : null);
-    }
+            var reason = SaveFile.Encode(state, out var text) ?? file.TryWriteText(text);
+            return reason is null ? null : () => Unwritable(file, reason);
+        });
 
     private static void Unwritable(SaveFile file, string reason)
     {

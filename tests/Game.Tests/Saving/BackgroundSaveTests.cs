@@ -111,6 +111,33 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal(["e2e4", "c7c5", "g1f3"], OnDisk()?.Moves);
     }
 
+    /// <summary>
+    /// The save's text is made on the writer, after the frame: it still holds the match as it stood
+    /// in the move's frame, not the look changed while the write waited.
+    /// </summary>
+    [Fact]
+    public void A_save_made_on_the_writer_keeps_the_match_of_its_frame()
+    {
+        using var match = MatchScene.KeptInBackground(dir);
+        using (var gate = HoldWrites(match))
+        {
+            match.PressMove("e2e4");
+            match.Host.PressKey(Key.ToggleLook);
+            match.Host.Step(0);
+            gate.Set();
+            match.Host.Engine.Writes.Flush();
+        }
+
+        var first = OnDisk()!;
+        Assert.Equal(["e2e4"], first.Moves);
+        Assert.Equal("2D", first.Looks["look"]);
+        match.PressMove("e7e5");
+        match.Host.Engine.Writes.Flush();
+        var next = OnDisk()!;
+        Assert.Equal(["e2e4", "e7e5"], next.Moves);
+        Assert.Equal("3D", next.Looks["look"]);
+    }
+
     /// <summary>The save of the move before the last waits in the queue as the game ends: the clear that follows the PGN comes after it, so no save comes back.</summary>
     [Fact]
     public void A_finished_match_leaves_its_game_and_no_save()
