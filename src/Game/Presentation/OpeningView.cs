@@ -9,7 +9,7 @@ namespace Chess.Presentation;
 /// The name of the opening the match has reached ("B90 Sicilian Defense: Najdorf Variation"), on
 /// the panel's line while that line says nothing else. The book is read a slice a frame from the
 /// first move on, in the frames between slides, so the start, the frames before it and the
-/// slides pay nothing.
+/// moves' frames pay nothing.
 /// </summary>
 public sealed class OpeningView : RecordView
 {
@@ -22,16 +22,20 @@ public sealed class OpeningView : RecordView
     /// <summary>The panel's line of text; the name stays hidden while it has something to say.</summary>
     public UiText line = null!;
 
-    private bool bookArrived, wanted;
+    private bool bookArrived, wanted, slidLastFrame;
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        // Not while a piece slides: a slide's frames have the least time to spare.
-        if (wanted && OpeningNames.Book is null && Engine.Require.Tweens.RunningCount == 0)
+        // Not while a piece slides, nor in the frame after its slide, which finishes the move and
+        // may start the next slide: those frames have the least time to spare.
+        var sliding = Engine.Require.Tweens.RunningCount > 0;
+        var afterSlide = slidLastFrame;
+        slidLastFrame = sliding;
+        if (wanted && OpeningNames.Book is null && !sliding)
         {
             // The window sleeps between inputs; the book's slices need frames of their own.
-            if (OpeningNames.Advance(SliceBudget) is null)
+            if (afterSlide || OpeningNames.Advance(SliceBudget) is null)
                 Engine.Require.RequestFrameAt(Engine.Require.Clock.Now);
             else
                 bookArrived = true;
