@@ -1,7 +1,7 @@
 namespace Chess.Ai;
 
 /// <summary>
-/// Deep searches a finished match has given back, kept for the next match of the process: a
+/// Deep searches a finished match or review has given back, kept for the next user in the process: a
 /// search's table and buffers are tens of megabytes, and a new set per match leaves the old ones
 /// to a heap that seldom gives memory back. A search is given out to one user at a time and taken
 /// back only once no search of it runs; the next user gets it as if new (see <see cref="DeepSearch.Renew"/>).

@@ -11,6 +11,8 @@ namespace Chess.Review;
 /// are read from FEN onto boards of their own on the frame loop, two ahead of the search, so the
 /// worker never waits long and never touches the rules' process-wide flags; the match and its
 /// controller are never read. Cancelling stops the search within a thousand moves and ends the worker.
+/// The search comes from the process's <see cref="SearchPool"/>, as the match's do, and goes back
+/// to it when the worker ends: the review finished, cancelled or failed.
 /// </summary>
 /// <remarks>
 /// <see cref="Start"/>, <see cref="Cancel"/> and the events run on the frame loop; what the worker
@@ -33,6 +35,7 @@ public sealed class GameReview
     private readonly Action<Action> post;
     private readonly SearchLimits limits;
     private readonly int tableBits;
+    private readonly SearchPool pool;
     private readonly PositionScore?[] scores;
     private readonly ReplayBoard?[] boards;
     private CancellationTokenSource? running;
@@ -43,13 +46,15 @@ public sealed class GameReview
     /// <summary>
     /// A review of <paramref name="game"/> whose results reach the frame loop through
     /// <paramref name="post"/>; each position is searched within <paramref name="nodes"/> moves
-    /// (Hard's budget at that count) with a table of 2^<paramref name="tableBits"/> entries.
+    /// (Hard's budget at that count) with a table of 2^<paramref name="tableBits"/> entries, taken
+    /// from <paramref name="searches"/> (the process's shared pool by default).
     /// </summary>
-    public GameReview(ReviewGame game, Action<Action> post, long nodes = BudgetNodes, int tableBits = 20)
+    public GameReview(ReviewGame game, Action<Action> post, long nodes = BudgetNodes, int tableBits = DeepSearch.DefaultTableBits, SearchPool? searches = null)
     {
         this.game = game;
         this.post = post;
         this.tableBits = tableBits;
+        pool = searches ?? SearchPool.Shared;
         limits = Levels.LimitsFor(Level.Hard, nodes);
         scores = new PositionScore?[game.Plies + 1];
         boards = new ReplayBoard?[game.Plies + 1];
@@ -99,9 +104,20 @@ public sealed class GameReview
         var cancel = running = new CancellationTokenSource();
         clock.Restart();
         var jobs = queue = new BlockingCollection<Job>();
-        var search = new DeepSearch(tableBits);
+        var search = pool.Rent(tableBits);
         var queen = (PieceValues.Queen, Tables.Value[PieceType.QUEEN]);
-        Worker = Task.Run(() => Work(search, queen, jobs, cancel));
+        Worker = Task.Run(() =>
+        {
+            try
+            {
+                Work(search, queen, jobs, cancel);
+            }
+            finally
+            {
+                // The worker's last touch of the search: now the next user may have it.
+                pool.Return(search);
+            }
+        });
         Feed(cancel);
     }
 

@@ -1,3 +1,4 @@
+using Chess.Ai;
 using Chess.Library;
 using Chess.Notation;
 using Chess.Review;
@@ -218,6 +219,60 @@ public sealed class GameReviewTests : IDisposable
         Assert.False(stored.Review.IsRunning);
         Assert.Null(stored.Review.Result);
         Assert.False(File.Exists(ReviewFile.PathFor(game.FilePath!)));
+    }
+
+    /// <summary>
+    /// A review takes its search from the pool and gives it back once its worker has ended,
+    /// finished or cancelled; the next review searches with that table, as a new search would.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_review_searches_with_the_table_the_first_gave_back(bool cancelFirst)
+    {
+        var pool = new SearchPool();
+        var game = ReviewGame.Of(Write("g.pgn", QueenGiven))!;
+        var first = new GameReview(game, Post, cancelFirst ? 50_000_000 : Nodes, Bits, pool);
+        first.Start();
+        Assert.Equal(0, pool.Count);
+        if (cancelFirst)
+        {
+            Thread.Sleep(100);
+            first.Cancel();
+        }
+        else
+        {
+            RunUntilFinished(first);
+        }
+
+        Ended(first.Worker!);
+        Assert.Equal(1, pool.Count);
+        var used = pool.Rent(Bits);
+        pool.Return(used);
+
+        var second = new GameReview(game, Post, Nodes, Bits, pool);
+        second.Start();
+        Assert.False(pool.Holds(used));
+        RunUntilFinished(second);
+        Ended(second.Worker!);
+        var fresh = new GameReview(game, Post, Nodes, Bits, new SearchPool());
+        fresh.Start();
+        RunUntilFinished(fresh);
+
+        Assert.True(pool.Holds(used));
+        Assert.Equal(1, used.TableCount);
+        Assert.Equal(fresh.Result!.Positions, second.Result!.Positions);
+    }
+
+    private void RunUntilFinished(GameReview review)
+    {
+        for (var i = 0; i < 12_000 && review.Result is null; i++)
+        {
+            RunPosted();
+            Thread.Sleep(10);
+        }
+
+        Assert.NotNull(review.Result);
     }
 
     [Fact]
