@@ -61,6 +61,26 @@ public sealed class MatchLooksTests
     }
 
     [Fact]
+    public void Over_the_match_the_arrows_change_a_setting_and_not_the_position_shown_and_once_closed_leave_the_settings_alone()
+    {
+        using var match = MatchScene.Start();
+        match.PressMove("e2e4");
+        Open(match);
+        match.Host.PressKey(Key.RowUp);
+        match.Host.PressKey(Key.RowUp);
+        match.Host.PressKey(Key.StepBack);
+        Assert.Equal(1, LookSettings.Index(LookSettings.SlideSpeed));
+        Assert.Single(match.Controller.Record.Moves);
+        Assert.False(match.Host.World.FindFirst<PositionBrowser>() is { IsViewing: true }, "the arrow under the settings stepped through the game");
+        Close(match);
+
+        match.Host.PressKey(Key.RowUp);
+        match.Host.PressKey(Key.StepBack);
+        match.Host.PressKey(Key.StepForward);
+        Assert.Equal(1, LookSettings.Index(LookSettings.SlideSpeed));
+    }
+
+    [Fact]
     public void Instant_slides_end_the_move_in_the_next_frame_and_markers_can_be_hidden()
     {
         using var match = MatchScene.Start();

@@ -57,6 +57,37 @@ public sealed class SettingsScreenTests
         Assert.False(Filled(again, fresh));
     }
 
+    /// <summary>Keys only: Up and Down (or Tab) mark a row, Left and Right change it, digits type the custom clock's minutes.</summary>
+    [Theory]
+    [InlineData("Down Right", "", "Level", "Hard")]
+    [InlineData("Tab Tab Right", "", "Colour", "Black")]
+    [InlineData("Down Down Down Down Right Right", "", "TimeControl", "3+2")]
+    [InlineData("Down Down Down Down Down Right", "", "TimeControl", "11+5")]
+    [InlineData("Down Down Down Down Down", "45", "TimeControl", "45+5")]
+    [InlineData("Up Up Left", "", "SlideSpeed", "Fast")]
+    [InlineData("Up Up Up Up Up Up Up Up Right Right Right Right", "", "BoardTheme", "Contrast")]
+    public void The_keys_alone_change_a_row(string keys, string typed, string key, string value)
+    {
+        var settings = new MemorySettingsStore();
+        using var host = Settings(settings);
+        foreach (var name in keys.Split(' '))
+        {
+            host.PressKey(name switch
+            {
+                "Down" => Key.RowDown,
+                "Up" => Key.RowUp,
+                "Tab" => Key.NextButton,
+                "Left" => Key.StepBack,
+                _ => Key.StepForward,
+            });
+        }
+
+        if (typed.Length > 0)
+            host.Type(typed);
+        Assert.Equal(value, settings.GetString(key));
+        Assert.NotNull(host.World.Find("SettingsScreen"));
+    }
+
     /// <summary>Clicks on the custom clock's row from a stored control: the control kept and the clock row's filled option.</summary>
     [Theory]
     [InlineData(null, "ClockMinutesUpButton", "11+5", "TimeControlCustomButton")]

@@ -31,6 +31,7 @@ public static class SettingsScreen
         SettingsChoices choices = null!;
         CustomClock custom = null!;
         var built = new List<(SettingRow, UiImage[])>();
+        var keyRows = new List<ChoiceKeys.Row>();
         // The match's rows on the left, the board's looks on the right: each stays where it is wherever the screen is opened.
         foreach (var (column, rows) in (ReadOnlySpan<(int, List<SettingRow>)>)[(0, MatchRows(offerSound, () => custom)), (1, LookRows())])
         {
@@ -43,26 +44,38 @@ public static class SettingsScreen
                     // The custom clock's row: its minutes and increment between their – and + buttons.
                     UiKit.Label(root, rows[i].Name + "Caption", UiPlace.At(new(0.5f, 0), at, new(ColumnWidth, CaptionHeight)), rows[i].Caption, 20, UiPalette.MutedText);
                     custom = CustomClock.Build(root, new(x, at.Y + CaptionHeight + 2 + (ButtonHeight / 2)), ColumnWidth, TopCentred, 19);
+                    var clock = custom;
+                    keyRows.Add(new(clock.minutesText, m => clock.Step(m, 0), m => clock.Step(m, 0), m => clock.Set(m, clock.Value.IncrementSeconds)));
+                    keyRows.Add(new(clock.incrementText, s => clock.Step(0, s), s => clock.Step(0, s), s => clock.Set(clock.Value.Minutes, s)));
                 }
                 else
                 {
-                    built.Add((rows[i], Row(root, rows[i], at, (row, index) => choices.Choose(row, index))));
+                    var row = rows[i];
+                    var (buttons, caption) = Row(root, row, at, (r, index) => choices.Choose(r, index));
+                    built.Add((row, buttons));
+                    keyRows.Add(new(caption, step => choices.Choose(row, Stepped(row, step))));
                 }
             }
         }
 
         UiKit.Button(root, "SettingsBackButton", UiPlace.At(new(0.5f, 1), new(0, -24), new(220, 56)), "Back", close, ButtonStyle.Primary with { FontSize = 24 }).AsDefault();
         choices = root.AddComponent<SettingsChoices>(c => c.rows = built);
+        // Keys as in the game choice: Up and Down (or Tab) mark a row, Left and Right change it.
+        root.AddComponent<ChoiceKeys>(k => k.rows = keyRows);
         custom.changed = choices.Show;
         return root;
     }
 
+    // The option a step left or right of the chosen one, held at the row's ends; a lone switch flips.
+    private static int Stepped(SettingRow row, int step) =>
+        row.Options.Length == 1 ? 0 : Math.Clamp(row.Chosen() + step, 0, row.Options.Length - 1);
+
     // A part of a row placed by its centre, as the rows are by their top.
     private static UiPlace TopCentred(Vector2 centre, Vector2 size) => UiPlace.At(new(0.5f, 0), new(centre.X, centre.Y - (size.Y / 2)), size);
 
-    private static UiImage[] Row(GameObject root, SettingRow row, Vector2 at, Action<SettingRow, int> choose)
+    private static (UiImage[] Buttons, UiText Caption) Row(GameObject root, SettingRow row, Vector2 at, Action<SettingRow, int> choose)
     {
-        UiKit.Label(root, row.Name + "Caption", UiPlace.At(new(0.5f, 0), at, new(ColumnWidth, CaptionHeight)), row.Caption, 20, UiPalette.MutedText);
+        var caption = UiKit.Label(root, row.Name + "Caption", UiPlace.At(new(0.5f, 0), at, new(ColumnWidth, CaptionHeight)), row.Caption, 20, UiPalette.MutedText);
         var count = row.Options.Length;
         var gap = count > 6 ? 5 : 8;
         var width = (ColumnWidth - (count - 1) * gap) / count;
@@ -77,7 +90,7 @@ public static class SettingsScreen
             buttons[i] = button.GetComponent<UiImage>()!;
         }
 
-        return buttons;
+        return (buttons, caption);
     }
 
     private static List<SettingRow> MatchRows(bool offerSound, Func<CustomClock> custom)
