@@ -67,6 +67,19 @@ public sealed partial class Board : Singleton<Board>
     /// <summary>A copy of <paramref name="board"/>: 64 new empty squares at the same coordinates.</summary>
     public Square[,] GenerateBoardCopy(Square[,] board) => CopyOf(board);
 
+    /// <summary>64 empty squares at their coordinates: what a copy of any board starts as.</summary>
+    public static Square[,] Empty()
+    {
+        var board = new Square[8, 8];
+        for (var i = 0; i < 64; i++)
+        {
+            board[i / 8, i % 8] = new Square();
+            board[i / 8, i % 8].InitPosition(i % 8, i / 8);
+        }
+
+        return board;
+    }
+
     /// <summary>The board copy, for code that has no board component at hand.</summary>
     public static Square[,] CopyOf(Square[,] board)
     {

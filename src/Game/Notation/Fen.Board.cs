@@ -10,7 +10,7 @@ public static partial class Fen
     public static FenPosition FromMatch(GameController controller)
     {
         var start = controller.startPosition as FenPosition;
-        return FromBoard(Piece.BoardOrReal(null), controller.playerOne, controller.actualPlayer, controller.otherPlayer,
+        return FromBoard(controller.Session.Board.SquareMatrix, controller.playerOne, controller.actualPlayer, controller.otherPlayer,
             start?.Halfmove ?? 0, start?.Fullmove ?? 1);
     }
 

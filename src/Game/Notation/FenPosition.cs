@@ -54,13 +54,13 @@ public sealed class FenPosition : IStartPosition
     {
         PlaceSide(controller, controller.playerOne, white: true);
         PlaceSide(controller, controller.playerTwo, white: false);
-        if (DoubleStepPawn is var (px, py) && Piece.BoardOrReal(null)[py, px].pieceContainer is Pawn pawn)
+        if (DoubleStepPawn is var (px, py) && controller.Session.Board.SquareMatrix[py, px].pieceContainer is Pawn pawn)
             pawn.justMovedTwo = true;
     }
 
     private void PlaceSide(GameController controller, Player player, bool white)
     {
-        var board = Piece.BoardOrReal(null);
+        var board = controller.Session.Board;
         foreach (var type in ListOrder)
         {
             for (var x = 0; x < 8; x++)
@@ -69,8 +69,8 @@ public sealed class FenPosition : IStartPosition
                 {
                     if (Placement[y, x] is not { } p || p.Type != type || p.White != white)
                         continue;
-                    controller.InstantiatePiece(type, board[y, x].RelatedBehaviour, player);
-                    SetFlags(board[y, x].pieceContainer!, white);
+                    controller.InstantiatePiece(type, board.SquareBehaviourMatrix[y, x], player);
+                    SetFlags(board.SquareMatrix[y, x].pieceContainer!, white);
                 }
             }
         }

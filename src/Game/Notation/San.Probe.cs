@@ -7,13 +7,14 @@ public static partial class San
 {
     /// <summary>
     /// The SAN of a listed move with its check sign, learnt by playing the move on a copy of
-    /// <paramref name="board"/> (null: the real board) and starting the other side's turn there.
+    /// <paramref name="board"/> and starting the other side's turn there. The copy is laid from the
+    /// sides' pieces, so without a board it is made from 64 empty squares: the live board is never looked up.
     /// The lists must be those of the turn start; nothing of the match changes. Not for use while
     /// a real move is under way: a capture tried on the copy clears the match's capture flag.
     /// </summary>
     public static string WithSuffix(Player side, Player other, Piece piece, Move move, Square[,]? board = null)
     {
-        var copy = Board.CopyOf(Piece.BoardOrReal(board));
+        var copy = board is null ? Board.Empty() : Board.CopyOf(board);
         var mover = new Player(side, copy);
         var opponent = new Player(other, copy);
         RestoreDoubleStepMark(side, copy);

@@ -188,8 +188,12 @@ public abstract partial class Piece
     /// </summary>
     private protected static bool IsOnBoard(int x, int y) => (uint)x <= 7 && (uint)y <= 7;
 
-    /// <summary>The board to list on: the given one, or the real board.</summary>
-    public static Square[,] BoardOrReal(Square[,]? board) => board ?? Board.Instance.SquareMatrix;
+    /// <summary>
+    /// The board to list on: the given one, or the real board. Only the pieces' own listing reaches
+    /// the real board this way, when handed null: the match's turn start on the live board, where
+    /// null also tells the king's castling that its rook stands on the scene.
+    /// </summary>
+    private protected static Square[,] BoardOrReal(Square[,]? board) => board ?? Board.Instance.SquareMatrix;
 
     /// <summary>Fills the fields every copy shares with its source.</summary>
     private protected T CopyInto<T>(T copy, Square copySquare) where T : Piece

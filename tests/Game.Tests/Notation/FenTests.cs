@@ -80,6 +80,24 @@ public sealed class FenTests
         Assert.Equal(fen, Fen.FromMatch(match.Controller).ToString());
     }
 
+    /// <summary>
+    /// A match's notation reads the board its session was handed: with the process's board
+    /// forgotten, its position and a move's check sign come out right and no board is looked up.
+    /// </summary>
+    [Fact]
+    public void The_notation_of_a_match_reads_its_sessions_board_and_looks_up_no_other()
+    {
+        const string fen = "4k3/8/8/8/3pP3/8/8/R3K2R b K e3 0 1";
+        using var match = MatchScene.Start(fen);
+        var c = match.Controller;
+        Assert.True(MoveText.TryFind(c.actualPlayer, "d4e3", out var piece, out var move));
+        Chess.Common.Singleton<Chess.Match.Board>.ResetForNewProcess();
+
+        Assert.Equal(fen, Fen.FromMatch(c).ToString());
+        Assert.Equal("dxe3", San.WithSuffix(c.actualPlayer, c.otherPlayer, piece, move));
+        Assert.False(Chess.Match.Board.HasInstance);
+    }
+
     [Fact]
     public void The_opening_set_up_from_text_is_the_opening_placement()
     {
