@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The longest window frames while the computer thinks: a match against Master (the person white),
 # e2-e4 by presses, Master's answer (about two seconds of thinking on a worker), then d2-d4 and its
-# answer; prints the longest frame of the whole match after the first second, and the three longest.
+# answer; prints the three longest frames of the whole match after the first second, each with the
+# part of it spent drawing (the present included: the rest is the game's own work).
 #   bench/window/think-frames.sh "dotnet out/chess.dll"   (or a built chess executable)
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
@@ -20,7 +21,7 @@ python3 "$here/close.py" "\$wid"
 wait
 SCRIPT
 xvfb-run -a -s "-screen 0 1280x800x24" bash "$work/run.sh"
-awk 'NR > 60 { print $1 }' "$work/frames.txt" | sort -g | tail -3 | tr '\n' ' ' | sed 's/^/longest frames (ms): /'
+awk 'NR > 60 { print $1, $4 }' "$work/frames.txt" | sort -g | tail -3 | awk '{ printf "%s (drawing %s) ", $1, $2 }' | sed 's/^/longest frames (ms): /'
 echo
 awk 'NR > 60 { n++ } END { print "frames after the first second: " n }' "$work/frames.txt"
 rm -rf "$work"

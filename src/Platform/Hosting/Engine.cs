@@ -70,6 +70,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>Duration of the last frame in seconds.</summary>
     public double DeltaTime { get; private set; }
 
+    /// <summary>Wall-clock seconds the last frame spent in the renderer (its drawing and the present); 0 when it drew nothing.</summary>
+    public double LastDrawSeconds { get; private set; }
+
     /// <summary>Clock reading when the current scene was loaded.</summary>
     public double SceneLoadedAt { get; private set; }
 
@@ -160,8 +163,14 @@ public sealed partial class Engine : IDisposable
         Routines.StepAll();
         Tweens.StepAll();
         EndOfFrame();
-        if (draw && !HasQuit)
-            Renderer?.Draw(this);
+        LastDrawSeconds = 0;
+        if (draw && !HasQuit && Renderer is { } renderer)
+        {
+            var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            renderer.Draw(this);
+            LastDrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
+        }
+
         Input.EndFrame();
     }
 
