@@ -46,7 +46,8 @@ public static class LibraryScene
         var root = UiKit.Group(null, "Library", UiPlace.Fill, 1);
         var title = UiKit.Label(root, "LibraryTitle", UiPlace.At(new(0.5f, 0), new(0, 16), new(TitleWidth, 44)), "Games", TitleFontSize, bold: true);
         var filter = UiKit.Label(root, "LibraryFilter", UiPlace.At(new(0.5f, 0), new(0, 62), new(TitleWidth, 28)), "", FilterFontSize, UiPalette.MutedText);
-        var line = UiKit.Label(root, "LibraryLine", UiPlace.At(new(0.5f, 1), new(0, -52), new(1100, 28)), "", 18, UiPalette.Danger);
+        // The message line stands between the review's graph under the board and the keys line.
+        var line = UiKit.Label(root, "LibraryLine", UiPlace.At(new(0.5f, 1), new(0, -46), new(1100, 18)), "", 18, UiPalette.Danger);
         UiKit.Label(root, "LibraryKeys", UiPlace.At(new(0.5f, 1), new(0, -20), new(1100, 26)),
             "Type to filter \u00B7 \u2191\u2193 Page Up/Down \u00B7 Enter opens \u00B7 Ctrl+V opens a PGN or FEN \u00B7 Esc back", 16, UiPalette.MutedText);
 

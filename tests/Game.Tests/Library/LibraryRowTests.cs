@@ -59,6 +59,28 @@ public sealed class LibraryRowTests
         Assert.DoesNotContain('\n', under);
     }
 
+    [Fact]
+    public void The_message_line_keeps_clear_of_the_review_graph_and_the_keys_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("chess-library-row-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "games"));
+        File.WriteAllText(Path.Combine(dir, "games", "2026-12-24_100000.pgn"), "[White \"Player\"]\n[Black \"Player\"]\n\n1. e4 e5 *\n");
+        using var cleanup = new TempDirectory(dir);
+        using var host = new HeadlessHost(dataDirectory: dir);
+        SceneList.RegisterAll(host.World);
+        host.Resize(1280, 720);
+        host.Load(SceneList.Library);
+        host.Step(0);
+        host.Click("LibraryRow0");
+        host.Step(0);
+        ScreenRect Box(GameObject shown) => shown.GetComponent<UiRect>()!.Resolve(1280, 720);
+        var line = Box(host.World.Find("LibraryLine")!);
+        var graph = Box(SceneManager.FindFirst<LibraryReview>()!.graph);
+        var keys = Box(host.World.Find("LibraryKeys")!);
+        Assert.True(line.Y >= graph.Y + graph.Height, $"the line from {line.Y} overlaps the graph down to {graph.Y + graph.Height}");
+        Assert.True(line.Y + line.Height <= keys.Y, $"the line down to {line.Y + line.Height} overlaps the keys from {keys.Y}");
+    }
+
     private sealed class TempDirectory(string path) : IDisposable
     {
         public void Dispose() => Directory.Delete(path, recursive: true);
