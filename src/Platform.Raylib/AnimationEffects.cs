@@ -41,6 +41,15 @@ public static class AnimationEffects
         return (Vector2.Zero, 1f);
     }
 
+    /// <summary>Whether an effect of the animator may change its figure at clock reading <paramref name="now"/>.</summary>
+    public static bool IsRunning(Animator? animator, double now)
+    {
+        if (animator?.LastTrigger is null)
+            return false;
+        var t = now - animator.LastTriggerTime;
+        return t >= 0 && t < Duration;
+    }
+
     /// <summary>The animator that drives the figure drawn on <paramref name="obj"/>, if any.</summary>
     public static Animator? AnimatorFor(GameObject obj)
     {

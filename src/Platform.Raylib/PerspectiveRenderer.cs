@@ -8,7 +8,8 @@ namespace Chess.Platform.Raylib;
 /// Draws the world seen by a perspective camera: the flat sprites (board, frame, coordinates,
 /// tints, markers) lying on the board plane in their sorting order, a soft shadow under each
 /// figure, then the figures far to near: solids under the fixed light, flat figures standing up
-/// and facing the eye.
+/// and facing the eye. While a slide moves solids, what holds still comes from the still layer
+/// and only the moving figures are drawn over it.
 /// </summary>
 internal sealed class PerspectiveRenderer : IDisposable
 {
@@ -34,21 +35,26 @@ internal sealed class PerspectiveRenderer : IDisposable
     private readonly SolidMeshes solids;
     private readonly List<(SpriteRenderer Sprite, int Index)> flat = [];
     private readonly List<(Component Look, float Distance)> figures = [];
+    private readonly List<bool> figureMoves = [];
+    private readonly StillLayer still;
+    private readonly Lifts lifts;
     private readonly Action<GameObject> collect;
     private Vector3 eye, right, up, forward;
     private Texture2D shadow;
     private bool hasShadow;
 
-    /// <summary>Creates the renderer over the backend's painters.</summary>
-    public PerspectiveRenderer(SpritePainter painter, SolidMeshes solids)
+    /// <summary>Creates the renderer over the backend's painters, its still layer and this frame's slides.</summary>
+    public PerspectiveRenderer(SpritePainter painter, SolidMeshes solids, StillLayer still, Lifts lifts)
     {
         this.painter = painter;
         this.solids = solids;
+        this.still = still;
+        this.lifts = lifts;
         collect = Collect;
     }
 
-    /// <summary>Draws the world; <paramref name="liftOf"/> tells how far a sliding object is raised (0..1).</summary>
-    public void Draw(Engine engine, Camera camera, Func<Transform, float> liftOf)
+    /// <summary>Draws the world, the slides' objects raised as the frame's <see cref="Lifts"/> tell.</summary>
+    public void Draw(Engine engine, Camera camera)
     {
         eye = camera.Eye;
         (forward, right, up) = camera.Basis();
@@ -59,17 +65,96 @@ internal sealed class PerspectiveRenderer : IDisposable
         figures.Sort(FarFirst);
 
         var now = engine.Clock.Now;
-        BeginView(camera, engine.ScreenWidth, engine.ScreenHeight, engine.ViewHeight);
-        Rlgl.DisableDepthTest();
-        Push(Plane);
+        int width = engine.ScreenWidth, height = engine.ScreenHeight, viewHeight = engine.ViewHeight;
+        if (!lifts.Any && !still.Made)
+        {
+            still.Warm(camera.Background, () => DrawScene(camera, width, height, viewHeight, now, false, null),
+                () => DrawScene(camera, width, height, viewHeight, now, true, null));
+        }
+
+        var use = lifts.Any && ListStill(camera, width, height, viewHeight, now) ? still.Decide() : StillUse.Whole;
+        if (use == StillUse.Redraw && still.BeginRedraw(camera.Background))
+        {
+            DrawScene(camera, width, height, viewHeight, now, false, moving: false);
+            still.EndRedraw();
+        }
+        else if (use == StillUse.Redraw)
+        {
+            use = StillUse.Whole;
+        }
+
+        if (use != StillUse.Whole)
+            still.Lay();
+        if (use == StillUse.Whole)
+            DrawScene(camera, width, height, viewHeight, now, false, null);
+        else
+            DrawScene(camera, width, height, viewHeight, now, true, moving: true);
+    }
+
+    /// <summary>
+    /// Lists for the still layer what this frame draws that holds still; false when the layer
+    /// cannot help: no solid moves, or a figure stands flat (drawn far to near without depth, it
+    /// would not hide behind the layer's solids).
+    /// </summary>
+    private bool ListStill(Camera camera, int width, int height, int viewHeight, double now)
+    {
+        still.Begin();
+        still.Add(null, camera.View, camera.Background, 1);
+        still.Add(null, camera.ProjectionMatrix((float)width / viewHeight), default, 2);
+        still.Add(null, new Matrix4x4(width, height, viewHeight, Rl.GetRenderWidth(), Rl.GetRenderHeight(), 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0), default, 3);
         foreach (var (sprite, _) in flat)
-            DrawFlat(sprite);
-        foreach (var (look, _) in figures)
-            DrawShadow(look, now, liftOf(look.GameObject.Transform));
-        Rlgl.PopMatrix();
-        var depthTest = false;
+            still.Add(sprite.Sprite, FlatRect(sprite), sprite.Tint, sprite.GameObject.Transform.LossyScale.X < 0 ? 1 : 0);
+        figureMoves.Clear();
+        var anyMoves = false;
         foreach (var (look, _) in figures)
         {
+            if (look is not MeshRenderer mesh)
+                return false;
+            var obj = mesh.GameObject;
+            var moves = lifts.Moves(obj.Transform) || AnimationEffects.IsRunning(AnimationEffects.AnimatorFor(obj), now);
+            figureMoves.Add(moves);
+            anyMoves |= moves;
+            if (!moves)
+            {
+                var (transform, color) = SolidPlacing(mesh, now, 0);
+                still.Add(mesh.Mesh, transform, color);
+            }
+        }
+
+        return anyMoves;
+    }
+
+    /// <summary>
+    /// Draws the world's figures that a slide moves, those it does not, or (null) all; with the
+    /// flat sprites under them, or <paramref name="overLayer"/> over the still layer instead.
+    /// </summary>
+    private void DrawScene(Camera camera, int width, int height, int viewHeight, double now, bool overLayer, bool? moving)
+    {
+        BeginView(camera, width, height, viewHeight);
+        // Over the still layer, the shadows hide behind its solids as the board does.
+        var depthTest = overLayer;
+        if (!depthTest)
+            Rlgl.DisableDepthTest();
+        Push(Plane);
+        if (!overLayer)
+        {
+            foreach (var (sprite, _) in flat)
+                DrawFlat(sprite);
+        }
+
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var look = figures[i].Look;
+            if (moving is not { } wanted || figureMoves[i] == wanted)
+                DrawShadow(look, now, lifts.Of(look.GameObject.Transform));
+        }
+
+        Rlgl.PopMatrix();
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var look = figures[i].Look;
+            if (moving is { } wanted && figureMoves[i] != wanted)
+                continue;
             // Solids need the depth test among their own faces; standing sprites come far to near
             // already, and rlgl's depth steps between its draw calls would cut them.
             if (depthTest != look is MeshRenderer)
@@ -83,9 +168,9 @@ internal sealed class PerspectiveRenderer : IDisposable
             }
 
             if (look is MeshRenderer mesh)
-                DrawSolid(mesh, now, liftOf(mesh.GameObject.Transform));
+                DrawSolid(mesh, now, lifts.Of(mesh.GameObject.Transform));
             else
-                DrawStanding((SpriteRenderer)look, now, liftOf(look.GameObject.Transform));
+                DrawStanding((SpriteRenderer)look, now, lifts.Of(look.GameObject.Transform));
         }
 
         Rl.EndMode3D();
@@ -134,12 +219,14 @@ internal sealed class PerspectiveRenderer : IDisposable
         }
     }
 
-    private void DrawFlat(SpriteRenderer sprite)
+    private void DrawFlat(SpriteRenderer sprite) =>
+        painter.Draw(sprite.Sprite!, FlatRect(sprite), sprite.Tint, sprite.GameObject.Transform.LossyScale.X < 0);
+
+    private static ScreenRect FlatRect(SpriteRenderer sprite)
     {
         var b = sprite.Bounds;
-        var rect = new ScreenRect((b.Center.X - b.Size.X / 2) * PlanePixels, -(b.Center.Y + b.Size.Y / 2) * PlanePixels,
+        return new ScreenRect((b.Center.X - b.Size.X / 2) * PlanePixels, -(b.Center.Y + b.Size.Y / 2) * PlanePixels,
             b.Size.X * PlanePixels, b.Size.Y * PlanePixels);
-        painter.Draw(sprite.Sprite!, rect, sprite.Tint, sprite.GameObject.Transform.LossyScale.X < 0);
     }
 
     private void DrawShadow(Component look, double now, float lift)
@@ -172,13 +259,19 @@ internal sealed class PerspectiveRenderer : IDisposable
 
     private void DrawSolid(MeshRenderer solid, double now, float lift)
     {
+        var (transform, color) = SolidPlacing(solid, now, lift);
+        solids.Draw(solid.Mesh!, transform, color);
+    }
+
+    private static (Matrix4x4 Transform, Color Color) SolidPlacing(MeshRenderer solid, double now, float lift)
+    {
         var t = solid.GameObject.Transform;
         var s = t.LossyScale;
         var size = new Vector3(Math.Abs(solid.Size.X * s.X), Math.Abs(solid.Size.Z * s.Z), Math.Abs(solid.Size.Y * s.Y));
         var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(solid.GameObject), now);
         var foot = t.Position + new Vector3(0, 0, offset.Y + lift * LiftHeight);
         var color = (solid.Material?.Color ?? new Color(200, 200, 200)).Fade(alpha);
-        solids.Draw(solid.Mesh!, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(foot), color);
+        return (Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(foot), color);
     }
 
     private void DrawStanding(SpriteRenderer sprite, double now, float lift)

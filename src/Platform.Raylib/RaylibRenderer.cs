@@ -20,12 +20,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextLayouts layouts = new();
     private readonly SolidMeshes solids = new();
     private readonly PerspectiveRenderer perspective;
-    private readonly Func<Transform, float> liftOf;
+    private readonly StillLayer still = new();
+    private readonly Lifts lifts = new();
     // Made once: a lambda handed to the scene walk each frame would be a new object each frame.
     private readonly Action<GameObject> collectSprites, collectMeshes;
     private readonly List<(SpriteRenderer Sprite, int Index)> sprites = [];
-    private readonly List<MeshRenderer> meshes = [];
-    private readonly Dictionary<Transform, float> lifting = [];
+    private readonly List<(MeshRenderer Mesh, bool Moves)> meshes = [];
+    private double collectedAt;
     private bool disposed;
 
     /// <summary>Creates the renderer; it touches the window's GL context only from its first <see cref="Draw"/>.</summary>
@@ -36,8 +37,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts = new FontCache(files, regularFont, boldFont);
         painter = new SpritePainter(glyphs);
         ui = new UiPainter(painter, fonts, layouts);
-        perspective = new PerspectiveRenderer(painter, solids);
-        liftOf = LiftOf;
+        perspective = new PerspectiveRenderer(painter, solids, still, lifts);
         collectSprites = CollectSprites;
         collectMeshes = CollectMeshes;
     }
@@ -58,15 +58,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.ClearBackground((camera?.Background ?? Color.Black).ToRl());
         if (camera is { Projection: Projection.Perspective })
         {
-            CollectLifting(engine);
-            perspective.Draw(engine, camera, liftOf);
+            lifts.Collect(engine);
+            perspective.Draw(engine, camera);
         }
         else if (camera is not null)
         {
             var view = new WorldView(camera, engine.ScreenWidth, engine.ViewHeight);
-            CollectLifting(engine);
-            DrawSprites(engine, view);
-            DrawMeshes(engine, view);
+            lifts.Collect(engine);
+            DrawWorld(engine, view, camera.Background);
         }
 
         ui.Draw(engine);
@@ -104,32 +103,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The figures' masks, for tests of what is made ahead.</summary>
     internal GlyphCache Glyphs => glyphs;
 
-    private void CollectLifting(Engine engine)
-    {
-        lifting.Clear();
-        var now = engine.Clock.Now;
-        var running = engine.Tweens.Running;
-        for (var i = 0; i < running.Count; i++)
-        {
-            var tween = running[i];
-            if (!tween.IsDone)
-                lifting[tween.Target] = MathF.Sin(tween.Progress(now) * MathF.PI);
-        }
-    }
-
-    /// <summary>How far a moving piece is lifted (0..1), looked up on the object and its two nearest ancestors.</summary>
-    private float LiftOf(Transform t)
-    {
-        for (var i = 0; i < 3 && t is not null; i++, t = t.Parent!)
-        {
-            if (lifting.TryGetValue(t, out var lift))
-                return lift;
-        }
-
-        return 0;
-    }
-
-    private void DrawSprites(Engine engine, WorldView view)
+    /// <summary>
+    /// The world under the orthographic camera: sprites by sorting order, then the solids. While
+    /// a slide moves solids over a still board, what holds still comes from the still layer.
+    /// </summary>
+    private void DrawWorld(Engine engine, WorldView view, Color background)
     {
         sprites.Clear();
         engine.World.Visit(collectSprites);
@@ -137,10 +115,76 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         sprites.Sort(static (a, b) => a.Sprite.SortingOrder != b.Sprite.SortingOrder
             ? a.Sprite.SortingOrder.CompareTo(b.Sprite.SortingOrder)
             : a.Index.CompareTo(b.Index));
-
         var now = engine.Clock.Now;
+        meshes.Clear();
+        collectedAt = now;
+        engine.World.Visit(collectMeshes);
+
+        if (!lifts.Any && !still.Made && meshes.Count > 0)
+        {
+            still.Warm(background, () =>
+            {
+                foreach (var (sprite, _) in sprites)
+                    DrawSprite(sprite, view, now);
+                DrawMeshes(view, now, moving: null);
+            }, static () => { });
+        }
+
+        var use = lifts.Any && ListStill(view, now, background) ? still.Decide() : StillUse.Whole;
+        if (use == StillUse.Redraw && still.BeginRedraw(background))
+        {
+            foreach (var (sprite, _) in sprites)
+                DrawSprite(sprite, view, now);
+            DrawMeshes(view, now, moving: false);
+            still.EndRedraw();
+        }
+        else if (use == StillUse.Redraw)
+        {
+            use = StillUse.Whole;
+        }
+
+        if (use != StillUse.Whole)
+        {
+            still.Lay();
+            DrawMeshes(view, now, moving: true);
+            return;
+        }
+
         foreach (var (sprite, _) in sprites)
             DrawSprite(sprite, view, now);
+        DrawMeshes(view, now, moving: null);
+    }
+
+    /// <summary>
+    /// Lists for the still layer what this frame draws that holds still; false when the layer
+    /// cannot help: no solid moves, or a sprite does (it lies under every solid).
+    /// </summary>
+    private bool ListStill(WorldView view, double now, Color background)
+    {
+        still.Begin();
+        var c = view.Camera3D;
+        still.Add(null, new Matrix4x4(c.Position.X, c.Position.Y, c.Position.Z, c.FovY, Rl.GetScreenWidth(), Rl.GetScreenHeight(), 0, 0, 0, 0, 0, 0, 0, 0, 0, 0), background);
+        foreach (var (sprite, _) in sprites)
+        {
+            var obj = sprite.GameObject;
+            if (lifts.Moves(obj.Transform) || AnimationEffects.IsRunning(AnimationEffects.AnimatorFor(obj), now))
+                return false;
+            var rect = view.ToScreen(new Vector2(sprite.Bounds.Center.X, sprite.Bounds.Center.Y), new Vector2(sprite.Bounds.Size.X, sprite.Bounds.Size.Y));
+            still.Add(sprite.Sprite, rect, sprite.Tint, obj.Transform.LossyScale.X < 0 ? 1 : 0);
+        }
+
+        var anyMoves = false;
+        foreach (var (mesh, moves) in meshes)
+        {
+            anyMoves |= moves;
+            if (!moves)
+            {
+                var (transform, color) = Placing(mesh, now);
+                still.Add(mesh.Mesh, transform, color, (int)mesh.Shape);
+            }
+        }
+
+        return anyMoves;
     }
 
     private void CollectSprites(GameObject obj)
@@ -163,7 +207,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is MeshRenderer { Enabled: true, Exists: true } m)
-                meshes.Add(m);
+                meshes.Add((m, lifts.Moves(obj.Transform) || AnimationEffects.IsRunning(AnimationEffects.AnimatorFor(obj), collectedAt)));
         }
     }
 
@@ -172,7 +216,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var obj = sprite.GameObject;
         var bounds = sprite.Bounds;
         var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(obj), now, bounds.Size.Y);
-        var lift = LiftOf(obj.Transform);
+        var lift = lifts.Of(obj.Transform);
         var centre = new Vector2(bounds.Center.X, bounds.Center.Y) + offset;
         if (lift > 0)
         {
@@ -187,31 +231,45 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         painter.Draw(sprite.Sprite!, rect, sprite.Tint.Fade(alpha), flip);
     }
 
-    private void DrawMeshes(Engine engine, WorldView view)
+    /// <summary>Draws the collected solids: those a slide moves, those it does not, or (null) all.</summary>
+    private void DrawMeshes(WorldView view, double now, bool? moving)
     {
-        meshes.Clear();
-        engine.World.Visit(collectMeshes);
         if (meshes.Count == 0)
             return;
 
         Rl.BeginMode3D(view.Camera3D);
         Rlgl.DisableBackfaceCulling();
-        var now = engine.Clock.Now;
-        foreach (var mesh in meshes)
+        foreach (var (mesh, moves) in meshes)
         {
-            var t = mesh.GameObject.Transform;
-            var s = t.LossyScale;
-            var size = new Vector3(Math.Abs(mesh.Size.X * s.X), Math.Abs(mesh.Size.Y * s.Y), Math.Abs(mesh.Size.Z * s.Z));
-            var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(mesh.GameObject), now, size.Y);
-            var basePoint = t.Position + new Vector3(0, 0, offset.Y + LiftOf(t) * 0.15f * size.Y);
-            var color = (mesh.Material?.Color ?? new Color(200, 200, 200)).Fade(alpha);
+            if (moving is { } wanted && moves != wanted)
+                continue;
+            var (transform, color) = Placing(mesh, now);
             if (mesh.Mesh is { } solid)
-                solids.Draw(solid, Matrix4x4.CreateScale(size.X, size.Z, size.Y) * MeshPainter.Oblique(basePoint), color);
+                solids.Draw(solid, transform, color);
             else
-                MeshPainter.Draw(mesh.Shape, basePoint, size, color);
+                MeshPainter.Draw(mesh.Shape, transform.Translation, new Vector3(transform.M11, transform.M22, transform.M33), color);
         }
 
         Rl.EndMode3D();
+    }
+
+    /// <summary>
+    /// Where a solid is drawn and in what colour: for a mesh of the game's own its whole placing;
+    /// for a primitive its foot (the translation) and its size (the diagonal).
+    /// </summary>
+    private (Matrix4x4 Transform, Color Color) Placing(MeshRenderer mesh, double now)
+    {
+        var t = mesh.GameObject.Transform;
+        var s = t.LossyScale;
+        var size = new Vector3(Math.Abs(mesh.Size.X * s.X), Math.Abs(mesh.Size.Y * s.Y), Math.Abs(mesh.Size.Z * s.Z));
+        var (offset, alpha) = AnimationEffects.Evaluate(AnimationEffects.AnimatorFor(mesh.GameObject), now, size.Y);
+        var basePoint = t.Position + new Vector3(0, 0, offset.Y + lifts.Of(t) * 0.15f * size.Y);
+        var color = (mesh.Material?.Color ?? new Color(200, 200, 200)).Fade(alpha);
+        if (mesh.Mesh is not null)
+            return (Matrix4x4.CreateScale(size.X, size.Z, size.Y) * MeshPainter.Oblique(basePoint), color);
+        var placing = Matrix4x4.CreateScale(size);
+        placing.Translation = basePoint;
+        return (placing, color);
     }
 
     /// <inheritdoc/>
@@ -225,6 +283,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         layouts.Dispose();
         solids.Dispose();
         perspective.Dispose();
+        still.Dispose();
         shapes?.Dispose();
     }
 }

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Chess.Platform.Raylib;
+
+/// <summary>How a frame of a slide draws the world's still part.</summary>
+internal enum StillUse
+{
+    /// <summary>The layer holds it: laid as it is.</summary>
+    Lay,
+
+    /// <summary>It held still since the frame before: drawn into the layer again, then laid.</summary>
+    Redraw,
+
+    /// <summary>It keeps changing: the frame draws the world whole, as without the layer.</summary>
+    Whole,
+}
+
+/// <summary>
+/// What of the 3D world holds still while a slide runs (the board, its marks and the figures that
+/// do not move), drawn once into a texture with its depth and laid into each frame after, so the
+/// frame draws only the few figures that move, in front of or behind the others as before. A
+/// software renderer pays for each of the world's tens of thousands of triangles every frame; the
+/// layer costs one picture the size of the window.
+/// </summary>
+/// <remarks>
+/// Each frame lists what it would draw still, in order (<see cref="Add"/>), and the layer is laid
+/// only where that list is what it holds; so a mark that appears or a figure that starts moving
+/// is seen in the frame it happens.
+/// </remarks>
+internal sealed class StillLayer : IDisposable
+{
+    private List<StillPart> held = [], previous = [], current = [];
+    private bool holds, failed, hasShader;
+    private uint framebuffer, color, depth;
+    private int width, height, depthLocation;
+    private Shader shader;
+
+    /// <summary>
+    /// Whether the layer was made (or cannot be): until then a quiet frame of the 3D look draws
+    /// itself once into the layer and lays it (<see cref="Warm"/>), so the driver prepares its
+    /// programs for the layer's drawing then rather than in the first frames of a slide.
+    /// </summary>
+    public bool Made => framebuffer != 0 || failed;
+
+    /// <summary>Starts the frame's list.</summary>
+    public void Begin() => current.Clear();
+
+    /// <summary>Adds one thing the frame draws still: what (a sprite, a mesh), where and in what colour.</summary>
+    public void Add(object? what, in Matrix4x4 placing, Color tint, int detail = 0) => current.Add(new StillPart(what, placing, tint, detail));
+
+    /// <summary>Adds a sprite the frame draws still into <paramref name="rect"/>.</summary>
+    public void Add(object? what, ScreenRect rect, Color tint, int detail) =>
+        Add(what, new Matrix4x4(rect.X, rect.Y, rect.Width, rect.Height, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0), tint, detail);
+
+    /// <summary>How this frame draws the still part, from its list against what the layer holds and the frame before listed.</summary>
+    public StillUse Decide()
+    {
+        int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
+        StillUse use;
+        if (failed)
+            use = StillUse.Whole;
+        else if (holds && w == width && h == height && Same(current, held))
+            use = StillUse.Lay;
+        else if (Same(current, previous))
+            use = StillUse.Redraw;
+        else
+            use = StillUse.Whole;
+        if (use == StillUse.Redraw)
+        {
+            held.Clear();
+            held.AddRange(current);
+        }
+
+        (previous, current) = (current, previous);
+        return use;
+    }
+
+    /// <summary>Turns what follows into the layer, cleared to <paramref name="background"/>; false when it cannot be made here.</summary>
+    public bool BeginRedraw(Color background)
+    {
+        holds = false;
+        int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
+        if (framebuffer != 0 && (w != width || h != height))
+            Unload();
+        if (framebuffer == 0 && !Load(w, h))
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rl.ClearBackground(background.ToRl());
+        return true;
+    }
+
+    /// <summary>Ends the layer's drawing; what follows goes to the window again.</summary>
+    public void EndRedraw()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        holds = true;
+    }
+
+    /// <summary>
+    /// Has <paramref name="draw"/> draw into the layer, lays it and calls <paramref name="over"/>
+    /// to draw over it; then clears the window to <paramref name="background"/> for the frame itself.
+    /// The layer then holds nothing listed.
+    /// </summary>
+    public void Warm(Color background, Action draw, Action over)
+    {
+        if (!BeginRedraw(background))
+            return;
+        draw();
+        EndRedraw();
+        holds = false;
+        Lay();
+        over();
+        Rlgl.DrawRenderBatchActive();
+        Rl.ClearBackground(background.ToRl());
+    }
+
+    /// <summary>Lays the layer over the whole window, its colours and its depth, so what is drawn next hides behind its figures.</summary>
+    public void Lay()
+    {
+        if (!hasShader)
+        {
+            shader = LoadShader();
+            depthLocation = Rl.GetShaderLocation(shader, "depthTexture");
+            hasShader = true;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Copied as they are: blending would mix in the layer's alpha.
+        Rlgl.DisableColorBlend();
+        Rl.BeginShaderMode(shader);
+        Rl.SetShaderValueTexture(shader, depthLocation, new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 });
+        var picture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // The framebuffer's rows run bottom up.
+        Rl.DrawTexturePro(picture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight()),
+            Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rl.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+    }
+
+    private bool Load(int w, int h)
+    {
+        framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+        {
+            failed = true;
+            return false;
+        }
+
+        unsafe
+        {
+            color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+
+        depth = Rlgl.LoadTextureDepth(w, h, false);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        (width, height) = (w, h);
+        if (!complete)
+        {
+            Unload();
+            failed = true;
+        }
+
+        return complete;
+    }
+
+    private void Unload()
+    {
+        if (framebuffer == 0)
+            return;
+        // Unloading the framebuffer unloads its depth texture too.
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(color);
+        framebuffer = color = depth = 0;
+        holds = false;
+    }
+
+    // The default vertex shader; the fragment takes its depth from the layer's.
+    private static unsafe Shader LoadShader()
+    {
+        var fragment = """
+            #version 330
+            in vec2 fragTexCoord;
+            uniform sampler2D texture0;
+            uniform sampler2D depthTexture;
+            out vec4 finalColor;
+            void main()
+            {
+                finalColor = texture(texture0, fragTexCoord);
+                gl_FragDepth = texture(depthTexture, fragTexCoord).r;
+            }
+            """u8;
+        // The literal ends in a zero byte, as C strings do.
+        fixed (byte* f = fragment)
+            return Rl.LoadShaderFromMemory(null, (sbyte*)f);
+    }
+
+    private static bool Same(List<StillPart> a, List<StillPart> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!a[i].Equals(b[i]))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        Unload();
+        if (hasShader)
+            Rl.UnloadShader(shader);
+        hasShader = false;
+    }
+
+    /// <summary>One thing drawn still; equal parts draw the same pixels.</summary>
+    private readonly record struct StillPart(object? What, Matrix4x4 Placing, Color Tint, int Detail);
+}
