@@ -141,6 +141,10 @@ internal sealed class PerspectiveRenderer : IDisposable
             foreach (var (sprite, _) in flat)
                 DrawFlat(sprite);
         }
+        else
+        {
+            StrictDepth.Begin();
+        }
 
         for (var i = 0; i < figures.Count; i++)
         {
@@ -150,6 +154,13 @@ internal sealed class PerspectiveRenderer : IDisposable
         }
 
         Rlgl.PopMatrix();
+        if (overLayer)
+        {
+            // The shadows are drawn under the strict test, the figures under rlgl's again.
+            Rlgl.DrawRenderBatchActive();
+            StrictDepth.End();
+        }
+
         for (var i = 0; i < figures.Count; i++)
         {
             var look = figures[i].Look;

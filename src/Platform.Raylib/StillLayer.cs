@@ -88,6 +88,8 @@ internal sealed class StillLayer : IDisposable
             return false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
+        if (ClipOrigin.Movable)
+            ClipOrigin.Top();
         Rl.ClearBackground(background.ToRl());
         return true;
     }
@@ -96,6 +98,8 @@ internal sealed class StillLayer : IDisposable
     public void EndRedraw()
     {
         Rlgl.DrawRenderBatchActive();
+        if (ClipOrigin.Movable)
+            ClipOrigin.Bottom();
         Rlgl.DisableFramebuffer();
         holds = true;
     }
@@ -136,8 +140,8 @@ internal sealed class StillLayer : IDisposable
         Rl.BeginShaderMode(shader);
         Rl.SetShaderValueTexture(shader, depthLocation, new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 });
         var picture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        // The framebuffer's rows run bottom up.
-        Rl.DrawTexturePro(picture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight()),
+        // A texture's rows run bottom up, unless the layer was drawn with the origin at the top.
+        Rl.DrawTexturePro(picture, new Rectangle(0, 0, width, ClipOrigin.Movable ? height : -height), new Rectangle(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight()),
             Vector2.Zero, 0, Raylib_cs.Color.White);
         Rl.EndShaderMode();
         Rlgl.EnableColorBlend();
