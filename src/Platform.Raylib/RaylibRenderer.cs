@@ -51,6 +51,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shapes ??= new ShapesTexture();
         fonts.BeginFrame();
         layouts.BeginFrame();
+        still.NextFrame();
         Rl.BeginDrawing();
         // Our own vertices come in either winding; nothing here needs culling.
         Rlgl.DisableBackfaceCulling();

@@ -10,7 +10,7 @@ internal enum StillUse
     /// <summary>The layer holds it: laid as it is.</summary>
     Lay,
 
-    /// <summary>It held still since the frame before: drawn into the layer again, then laid.</summary>
+    /// <summary>The slide starts, or the still part held still since the frame before: drawn into the layer again, then laid.</summary>
     Redraw,
 
     /// <summary>It keeps changing: the frame draws the world whole, as without the layer.</summary>
@@ -27,7 +27,9 @@ internal enum StillUse
 /// <remarks>
 /// Each frame lists what it would draw still, in order (<see cref="Add"/>), and the layer is laid
 /// only where that list is what it holds; so a mark that appears or a figure that starts moving
-/// is seen in the frame it happens.
+/// is seen in the frame it happens. The layer is drawn in a slide's first frame, and again when
+/// what holds still has changed and then held still for a frame; while it keeps changing the
+/// frames are drawn whole.
 /// </remarks>
 internal sealed class StillLayer : IDisposable
 {
@@ -35,6 +37,7 @@ internal sealed class StillLayer : IDisposable
     private bool holds, failed, hasShader;
     private uint framebuffer, color, depth;
     private int width, height, depthLocation;
+    private long frame, decided = -2;
     private Shader shader;
 
     /// <summary>
@@ -43,6 +46,9 @@ internal sealed class StillLayer : IDisposable
     /// programs for the layer's drawing then rather than in the first frames of a slide.
     /// </summary>
     public bool Made => framebuffer != 0 || failed;
+
+    /// <summary>Counts a frame drawn, whether it draws the 3D look or not.</summary>
+    public void NextFrame() => frame++;
 
     /// <summary>Starts the frame's list.</summary>
     public void Begin() => current.Clear();
@@ -63,7 +69,7 @@ internal sealed class StillLayer : IDisposable
             use = StillUse.Whole;
         else if (holds && w == width && h == height && Same(current, held))
             use = StillUse.Lay;
-        else if (Same(current, previous))
+        else if (decided != frame - 1 || Same(current, previous))
             use = StillUse.Redraw;
         else
             use = StillUse.Whole;
@@ -74,6 +80,7 @@ internal sealed class StillLayer : IDisposable
         }
 
         (previous, current) = (current, previous);
+        decided = frame;
         return use;
     }
 
