@@ -11,9 +11,10 @@
 #   scaled by min(w/1280, h/720)) is moved below the card, and Enter is sent only when the Quit button
 #   is not on the screen (one pixel of it read back); otherwise it is answered with Escape, "No".
 #   Everything else in the mix (clicks, drags, the same keys with t, v and F11, resizes) stays as it was.
-# - Samples RSS (and its anonymous and file-backed parts) of the one process every minute after it
-#   opened, and sums up minutes 1, 5, 10, 20 and 30 with the ratio of the last to minute 5.
-# - Still restarts the window if it ends, and counts it: the run counts only with no restart at all.
+# - Samples RSS (and its anonymous and file-backed parts) of the process every minute after the
+#   first one opened, and sums up minutes 1, 5, 10, 20 and 30 with the ratio of the last to minute 5.
+# - Still restarts the window if it ends, and counts it: the minutes go on from the first start, and
+#   the run counts only with no restart at all.
 # Usage: stress-one-process.sh CHESS_BIN MINUTES OUTDIR [ARGS...]
 set -u
 bin=$1; mins=$2; out=$3; shift 3
@@ -22,8 +23,9 @@ n=$((600 + RANDOM % 300))
 Xvfb ":$n" -screen 0 1600x1000x24 >/dev/null 2>&1 & xp=$!
 export DISPLAY=":$n"; sleep 1
 d=$(mktemp -d)
-start() { XDG_DATA_HOME=$d/data XDG_STATE_HOME=$d/state XDG_CONFIG_HOME=$d/config "$bin" "$@" >>"$out/out.txt" 2>>"$out/err.txt" & gp=$!; sleep 6; wid=$(xdotool search --pid $gp 2>/dev/null | head -n1); [[ -n $wid ]] || wid=$(xdotool search --name "^Chess$" 2>/dev/null | head -n1); born=$SECONDS; sampled=0; }
+start() { XDG_DATA_HOME=$d/data XDG_STATE_HOME=$d/state XDG_CONFIG_HOME=$d/config "$bin" "$@" >>"$out/out.txt" 2>>"$out/err.txt" & gp=$!; sleep 6; wid=$(xdotool search --pid $gp 2>/dev/null | head -n1); [[ -n $wid ]] || wid=$(xdotool search --name "^Chess$" 2>/dev/null | head -n1); }
 start "$@"
+born=$SECONDS; sampled=0
 quits=0; crashes=0; actions=0; moved=0; withheld=0
 keys=(t Escape Return space Left Right Home End f v h z ctrl+z ctrl+y F11 e 4 BackSpace)
 declare -A at
@@ -60,7 +62,7 @@ sample() {
   local k=$1 rss anon file cpu
   rss=$(ps -o rss= -p $gp 2>/dev/null | tr -d ' '); cpu=$(ps -o %cpu= -p $gp 2>/dev/null | tr -d ' ')
   anon=$(awk '/^RssAnon/ { print $2 }' /proc/$gp/status 2>/dev/null); file=$(awk '/^RssFile/ { print $2 }' /proc/$gp/status 2>/dev/null)
-  echo "minute $k ($SECONDS s) rss_kb $rss anon_kb $anon file_kb $file cpu $cpu actions $actions" >>"$log"
+  echo "minute $k ($SECONDS s) pid $gp rss_kb $rss anon_kb $anon file_kb $file cpu $cpu actions $actions" >>"$log"
   at[$k]=$rss
 }
 
@@ -68,7 +70,7 @@ while (( sampled < mins )); do
   if ! kill -0 $gp 2>/dev/null; then
     wait $gp; code=$?
     if (( code == 0 )); then quits=$((quits + 1)); echo "QUIT exit 0 at $SECONDS s" >>"$log"; else crashes=$((crashes + 1)); echo "CRASH exit $code at $SECONDS s" >>"$log"; fi
-    start "$@"; unset at; declare -A at; continue
+    start "$@"; continue
   fi
   r=$((RANDOM % 100)); actions=$((actions + 1))
   if (( r < 55 )); then
