@@ -70,7 +70,7 @@ internal static partial class CommandLine
     private static int Parse(string[] args, StartupChecks checks)
     {
         var result = ParseTree(args, checks);
-        if (FirstError(result) is { } error)
+        if ((EmptyGlued(args) ?? FirstError(result)) is { } error)
         {
             Console.Error.WriteLine($"chess: {OneLine(error)} (see chess --help)");
             return UsageError;
@@ -119,6 +119,29 @@ internal static partial class CommandLine
         }
 
         return result.Errors.Count > 0 ? result.Errors[0].Message : null;
+    }
+
+    /// <summary>
+    /// The line that refuses an option glued to nothing ("--config-dir="), or null. The parser would
+    /// take the next argument as its value, so "--config-dir= moves" kept the settings in a folder
+    /// named "moves" and opened the window instead of listing the moves.
+    /// </summary>
+    internal static string? EmptyGlued(string[] args)
+    {
+        foreach (var arg in args)
+        {
+            // Past "--" every word is an argument, a file named "--x=" included.
+            if (arg == "--")
+                break;
+            if (arg.Length < 4 || !arg.StartsWith("--", StringComparison.Ordinal) || arg[^1] is not ('=' or ':'))
+                continue;
+            var name = arg[..^1];
+            return name == ConfigDir.Name ? DirectoryOption.Problem(ConfigDir, "")
+                : name == DataDir.Name ? DirectoryOption.Problem(DataDir, "")
+                : $"{SafeText.Quote(name)} needs a value after '{arg[^1]}'";
+        }
+
+        return null;
     }
 
     private static OptionResult? OptionOf(SymbolResult? symbol) => symbol switch

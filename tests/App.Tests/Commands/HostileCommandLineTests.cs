@@ -26,6 +26,8 @@ public sealed class HostileCommandLineTests
     [InlineData(new[] { "pgn", "/dev/zero" }, "\"/dev/zero\": not a regular file")]
     [InlineData(new[] { "play", "--two-players", "--pgn", "/dev/zero" }, "\"/dev/zero\": not a regular file")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a directory name")]
+    [InlineData(new[] { "--config-dir=", "--verbose" }, "--config-dir needs a directory name, not an empty one")]
+    [InlineData(new[] { "moves", "--fen=", "--san" }, "\"--fen\" needs a value after '='")]
     public void Is_refused_with_exit_code_2_and_one_line(string[] args, string message)
     {
         var (code, output, error) = CommandRun.Run(args);

@@ -12,6 +12,8 @@ public sealed class RootOptionRefusalTests
         ["--config-dir", "  "],
         ["--data-dir", ""],
         ["--data-dir", "/etc/hostname/x"],
+        ["--config-dir="],
+        ["--data-dir:"],
         ["--ads", "bogus"],
         ["--verbose", "--ads", "DEMO"],
     ];
