@@ -304,7 +304,7 @@ internal sealed class UciSession : IDisposable
         {
             output.Note(noWinner.IsDraw ? noWinner.Describe().ToLowerInvariant() : "only the kings are left: no one can win");
             output.Line("info depth 0 score cp 0");
-            output.Line("bestmove 0000");
+            NoMove(go.UntilStop);
             return;
         }
 
@@ -312,7 +312,7 @@ internal sealed class UciSession : IDisposable
         {
             output.Note("the side to move has no legal move: it has lost");
             output.Line("info depth 0 score mate 0");
-            output.Line("bestmove 0000");
+            NoMove(go.UntilStop);
             return;
         }
 
@@ -384,6 +384,15 @@ internal sealed class UciSession : IDisposable
         if (budget is not { } b)
             return (cap == TimeSpan.MaxValue ? TimeSpan.Zero : cap, false);
         return (b.Hard < cap ? b.Hard : cap, true);
+    }
+
+    // An ended game has no move to search; told to go on until stop, its answer still waits for stop.
+    private void NoMove(bool untilStop)
+    {
+        if (untilStop)
+            searcher.Start(token => Answer("0000", untilStop: true, token));
+        else
+            output.Line("bestmove 0000");
     }
 
     // After a search that was told to go on until stop, the answer waits for stop (or quit).

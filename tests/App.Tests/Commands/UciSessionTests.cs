@@ -169,6 +169,23 @@ public sealed class UciSessionTests
         Assert.Single(pipe.Finish(), l => l.StartsWith("bestmove", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("go infinite", StalematedToMove)]
+    [InlineData("go", StalematedToMove)]
+    [InlineData("go infinite", "4k3/8/8/8/8/8/3r4/4K3 w - - 0 1 moves e1d2")]
+    public void In_an_ended_game_an_answer_until_stop_still_waits_for_stop(string go, string position)
+    {
+        using var pipe = new UciPipe();
+        pipe.Send($"position fen {position}", go);
+        pipe.WaitFor("info depth 0");
+        pipe.Send("isready");
+        pipe.WaitFor("readyok");
+        Assert.DoesNotContain(pipe.Seen, l => l.StartsWith("bestmove", StringComparison.Ordinal));
+        pipe.Send("stop");
+        Assert.Equal("bestmove 0000", pipe.WaitFor("bestmove"));
+        Assert.Single(pipe.Finish(), l => l.StartsWith("bestmove", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_new_position_stops_a_search_until_stop_which_answers_first()
     {
