@@ -20,8 +20,14 @@ public sealed class LibraryView : Component
     // Nothing slides here: a larger slice reads the book in well under a second.
     private static readonly TimeSpan BookSlice = TimeSpan.FromMilliseconds(12);
 
-    /// <summary>The scene's texts: the title, the filter line and the line for a short message.</summary>
-    public UiText title = null!, filterLine = null!, line = null!;
+    /// <summary>The keys line at the bottom while the list is shown.</summary>
+    public const string ListKeysText = "Type to filter \u00B7 \u2191\u2193 Page Up/Down \u00B7 Enter opens \u00B7 Ctrl+V opens a PGN or FEN \u00B7 Esc back";
+
+    /// <summary>The keys line while a game is open: typing filters nothing there, and Escape returns to the list.</summary>
+    public const string ViewerKeysText = "\u2190 \u2192 Home End step \u00B7 a click on a move shows it \u00B7 A analysis \u00B7 Ctrl+V opens a PGN or FEN \u00B7 Esc back to the list";
+
+    /// <summary>The scene's texts: the title, the filter line, the line for a short message and the keys line.</summary>
+    public UiText title = null!, filterLine = null!, line = null!, keys = null!;
 
     /// <summary>The list's group, its row texts and row backgrounds.</summary>
     public GameObject list = null!;
@@ -315,6 +321,7 @@ public sealed class LibraryView : Component
         dirty = false;
         list.SetActive(open is null);
         viewer.SetActive(open is not null);
+        keys.Text = open is null ? ListKeysText : ViewerKeysText;
         if (open is null)
             DrawList();
         else

@@ -48,8 +48,7 @@ public static class LibraryScene
         var filter = UiKit.Label(root, "LibraryFilter", UiPlace.At(new(0.5f, 0), new(0, 62), new(TitleWidth, 28)), "", FilterFontSize, UiPalette.MutedText);
         // The message line stands between the review's graph under the board and the keys line.
         var line = UiKit.Label(root, "LibraryLine", UiPlace.At(new(0.5f, 1), new(0, -46), new(1100, 18)), "", 18, UiPalette.Danger);
-        UiKit.Label(root, "LibraryKeys", UiPlace.At(new(0.5f, 1), new(0, -20), new(1100, 26)),
-            "Type to filter \u00B7 \u2191\u2193 Page Up/Down \u00B7 Enter opens \u00B7 Ctrl+V opens a PGN or FEN \u00B7 Esc back", 16, UiPalette.MutedText);
+        var keys = UiKit.Label(root, "LibraryKeys", UiPlace.At(new(0.5f, 1), new(0, -20), new(1100, 26)), LibraryView.ListKeysText, 16, UiPalette.MutedText);
 
         var list = UiKit.Group(root, "GameList", UiPlace.Fill);
         var rows = new UiText[ListRows];
@@ -80,6 +79,7 @@ public static class LibraryScene
             v.title = title;
             v.filterLine = filter;
             v.line = line;
+            v.keys = keys;
             v.list = list;
             v.rows = rows;
             v.rowMarks = marks;

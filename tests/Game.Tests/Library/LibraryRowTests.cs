@@ -60,7 +60,7 @@ public sealed class LibraryRowTests
     }
 
     [Fact]
-    public void The_message_line_keeps_clear_of_the_review_graph_and_the_keys_line()
+    public void The_message_line_keeps_clear_of_the_review_graph_and_the_keys_line_names_the_open_games_keys()
     {
         var dir = Directory.CreateTempSubdirectory("chess-library-row-").FullName;
         Directory.CreateDirectory(Path.Combine(dir, "games"));
@@ -79,6 +79,13 @@ public sealed class LibraryRowTests
         var keys = Box(host.World.Find("LibraryKeys")!);
         Assert.True(line.Y >= graph.Y + graph.Height, $"the line from {line.Y} overlaps the graph down to {graph.Y + graph.Height}");
         Assert.True(line.Y + line.Height <= keys.Y, $"the line down to {line.Y + line.Height} overlaps the keys from {keys.Y}");
+
+        // An open game's keys line names the viewer's keys, not the list's filter and Enter.
+        var said = host.World.Find("LibraryKeys")!.GetComponent<UiText>()!;
+        Assert.DoesNotContain("filter", said.Text, StringComparison.Ordinal);
+        Assert.Contains("Esc back to the list", said.Text, StringComparison.Ordinal);
+        host.PressBack();
+        Assert.StartsWith("Type to filter", said.Text, StringComparison.Ordinal);
     }
 
     private sealed class TempDirectory(string path) : IDisposable
