@@ -41,6 +41,30 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives back to the system the free memory the heap holds: the free pages between live blocks
+    /// in every thread's arena, and the free top of the main one. The bound above holds for each
+    /// thread's arena too, so what the runtime's and the driver's threads once needed stayed
+    /// resident for good (about 25 MB after minutes of random use); the driver's next frame takes
+    /// its blocks again. Does nothing away from glibc.
+    /// </summary>
+    public static void GiveBackFree()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library keeps its own ways.
+        }
+    }
+
     [LibraryImport("libc.so.6")]
     private static partial int mallopt(int param, int value);
+
+    [LibraryImport("libc.so.6")]
+    private static partial int malloc_trim(nuint pad);
 }

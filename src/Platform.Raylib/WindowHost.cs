@@ -175,9 +175,13 @@ public static class WindowHost
 
     // A scene left behind (a match's search tables of 25 MB among it) is garbage, but this window
     // allocates so little that a full collection seldom comes, and what one frees stays committed:
-    // the resident size climbed by a table or two a match. A scene change is a long frame anyway.
-    private static void ReturnLeftScene() =>
+    // the resident size climbed by a table or two a match. The C heap's arenas keep what they freed
+    // as well (see NativeHeap). A scene change is a long frame anyway.
+    private static void ReturnLeftScene()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFree();
+    }
 
     private static void Loop(Engine engine, RaylibRenderer renderer, ILogSink log, FrameTimeLog? frames, RaylibWindowDevice device)
     {
