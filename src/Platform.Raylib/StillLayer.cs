@@ -33,11 +33,11 @@ internal enum StillUse
 /// </remarks>
 internal sealed class StillLayer : IDisposable
 {
-    private List<StillPart> held = [], previous = [], current = [];
-    private bool holds, failed, hasShader;
+    private readonly StillList list = new();
+    private bool failed, hasShader;
     private uint framebuffer, color, depth;
     private int width, height, depthLocation;
-    private long frame, decided = -2;
+    private long frame;
     private Shader shader;
 
     /// <summary>
@@ -51,48 +51,30 @@ internal sealed class StillLayer : IDisposable
     public void NextFrame() => frame++;
 
     /// <summary>Starts the frame's list.</summary>
-    public void Begin() => current.Clear();
+    public void Begin() => list.Begin();
 
     /// <summary>Adds one thing the frame draws still: what (a sprite, a mesh), where and in what colour.</summary>
-    public void Add(object? what, in Matrix4x4 placing, Color tint, int detail = 0) => current.Add(new StillPart(what, placing, tint, detail));
+    public void Add(object? what, in Matrix4x4 placing, Color tint, int detail = 0) => list.Add(what, placing, tint, detail);
 
     /// <summary>Adds a sprite the frame draws still into <paramref name="rect"/>.</summary>
     public void Add(object? what, ScreenRect rect, Color tint, int detail) =>
         Add(what, new Matrix4x4(rect.X, rect.Y, rect.Width, rect.Height, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0), tint, detail);
 
     /// <summary>How this frame draws the still part, from its list against what the layer holds and the frame before listed.</summary>
-    public StillUse Decide()
-    {
-        int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
-        StillUse use;
-        if (failed)
-            use = StillUse.Whole;
-        else if (holds && w == width && h == height && Same(current, held))
-            use = StillUse.Lay;
-        else if (decided != frame - 1 || Same(current, previous))
-            use = StillUse.Redraw;
-        else
-            use = StillUse.Whole;
-        if (use == StillUse.Redraw)
-        {
-            held.Clear();
-            held.AddRange(current);
-        }
-
-        (previous, current) = (current, previous);
-        decided = frame;
-        return use;
-    }
+    public StillUse Decide() => failed ? StillUse.Whole : list.Decide(frame, Rl.GetRenderWidth(), Rl.GetRenderHeight());
 
     /// <summary>Turns what follows into the layer, cleared to <paramref name="background"/>; false when it cannot be made here.</summary>
     public bool BeginRedraw(Color background)
     {
-        holds = false;
         int w = Rl.GetRenderWidth(), h = Rl.GetRenderHeight();
         if (framebuffer != 0 && (w != width || h != height))
             Unload();
         if (framebuffer == 0 && !Load(w, h))
+        {
+            list.Forget();
             return false;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         if (ClipOrigin.Movable)
@@ -108,7 +90,6 @@ internal sealed class StillLayer : IDisposable
         if (ClipOrigin.Movable)
             ClipOrigin.Bottom();
         Rlgl.DisableFramebuffer();
-        holds = true;
     }
 
     /// <summary>
@@ -122,7 +103,7 @@ internal sealed class StillLayer : IDisposable
             return;
         draw();
         EndRedraw();
-        holds = false;
+        list.Forget();
         Lay();
         over();
         Rlgl.DrawRenderBatchActive();
@@ -192,7 +173,6 @@ internal sealed class StillLayer : IDisposable
         Rlgl.UnloadFramebuffer(framebuffer);
         Rlgl.UnloadTexture(color);
         framebuffer = color = depth = 0;
-        holds = false;
     }
 
     // The default vertex shader; the fragment takes its depth from the layer's.
@@ -215,19 +195,6 @@ internal sealed class StillLayer : IDisposable
             return Rl.LoadShaderFromMemory(null, (sbyte*)f);
     }
 
-    private static bool Same(List<StillPart> a, List<StillPart> b)
-    {
-        if (a.Count != b.Count)
-            return false;
-        for (var i = 0; i < a.Count; i++)
-        {
-            if (!a[i].Equals(b[i]))
-                return false;
-        }
-
-        return true;
-    }
-
     /// <inheritdoc/>
     public void Dispose()
     {
@@ -236,7 +203,4 @@ internal sealed class StillLayer : IDisposable
             Rl.UnloadShader(shader);
         hasShader = false;
     }
-
-    /// <summary>One thing drawn still; equal parts draw the same pixels.</summary>
-    private readonly record struct StillPart(object? What, Matrix4x4 Placing, Color Tint, int Detail);
 }
