@@ -67,10 +67,7 @@ internal sealed class PerspectiveRenderer : IDisposable
         var now = engine.Clock.Now;
         int width = engine.ScreenWidth, height = engine.ScreenHeight, viewHeight = engine.ViewHeight;
         if (!lifts.Any && !still.Made)
-        {
-            still.Warm(camera.Background, () => DrawScene(camera, width, height, viewHeight, now, false, null),
-                () => DrawScene(camera, width, height, viewHeight, now, true, null));
-        }
+            Warm(camera, width, height, viewHeight, now);
 
         var use = lifts.Any && ListStill(camera, width, height, viewHeight, now) ? still.Decide() : StillUse.Whole;
         if (use == StillUse.Redraw && still.BeginRedraw(camera.Background))
@@ -90,6 +87,11 @@ internal sealed class PerspectiveRenderer : IDisposable
         else
             DrawScene(camera, width, height, viewHeight, now, true, moving: true);
     }
+
+    // Apart, so that the frames that do not warm the layer make no closure.
+    private void Warm(Camera camera, int width, int height, int viewHeight, double now) =>
+        still.Warm(camera.Background, () => DrawScene(camera, width, height, viewHeight, now, false, null),
+            () => DrawScene(camera, width, height, viewHeight, now, true, null));
 
     /// <summary>
     /// Lists for the still layer what this frame draws that holds still; false when the layer

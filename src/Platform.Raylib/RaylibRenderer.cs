@@ -122,14 +122,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         engine.World.Visit(collectMeshes);
 
         if (!lifts.Any && !still.Made && meshes.Count > 0)
-        {
-            still.Warm(background, () =>
-            {
-                foreach (var (sprite, _) in sprites)
-                    DrawSprite(sprite, view, now);
-                DrawMeshes(view, now, moving: null);
-            }, static () => { });
-        }
+            Warm(view, now, background);
 
         var use = lifts.Any && ListStill(view, now, background) ? still.Decide() : StillUse.Whole;
         if (use == StillUse.Redraw && still.BeginRedraw(background))
@@ -155,6 +148,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawSprite(sprite, view, now);
         DrawMeshes(view, now, moving: null);
     }
+
+    // Apart, so that the frames that do not warm the layer make no closure.
+    private void Warm(WorldView view, double now, Color background) =>
+        still.Warm(background, () =>
+        {
+            foreach (var (sprite, _) in sprites)
+                DrawSprite(sprite, view, now);
+            DrawMeshes(view, now, moving: null);
+        }, static () => { });
 
     /// <summary>
     /// Lists for the still layer what this frame draws that holds still; false when the layer
