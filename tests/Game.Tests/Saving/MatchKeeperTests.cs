@@ -231,6 +231,14 @@ public sealed class MatchKeeperTests : IDisposable
         Assert.Contains("open in another window: this one plays without saving.", shown);
         Assert.Contains("a-rather-long-folder-name-5 ", shown);
         Assert.All(shown.Split(' '), word => Assert.InRange(TextFit.Width(word, Notice.FontSize), 0, Notice.WordWidth));
+
+        // The card stands between the home screen's corner buttons, not over them.
+        var card = home.Host.World.Find("Notice")!.GetComponent<UiRect>()!.Resolve(1280, 720);
+        foreach (var corner in new[] { "GamesButton", "SfxButton" })
+        {
+            var button = home.Host.World.Find(corner)!.GetComponent<UiRect>()!.Resolve(1280, 720);
+            Assert.True(card.X >= button.X + button.Width || card.X + card.Width <= button.X, $"the notice covers the {corner}");
+        }
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public sealed class Notice : Component
     /// <summary>How long a notice stays, in seconds.</summary>
     public const float Seconds = 12f;
 
-    /// <summary>The card's width and its text's font size, in reference pixels.</summary>
-    public const float Width = 900, FontSize = 19;
+    /// <summary>The card's width (clear of the home screen's corner buttons) and its text's font size, in reference pixels.</summary>
+    public const float Width = 860, FontSize = 19;
 
     // The text keeps this far off the card's edges.
     private const float Inset = 12;
