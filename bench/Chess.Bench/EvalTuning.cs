@@ -1,161 +1,155 @@
 using System.Globalization;
 using Chess.Ai;
-using Chess.Match;
-using Chess.Notation;
-using Chess.Platform;
-using Chess.Scenes;
 
 namespace Chess.Bench;
 
 /// <summary>
 /// Fits the deep search's evaluation weights to the results of the game's own engine games:
 /// <c>--tune-collect GAMES SEED FILE</c> plays Hard against Hard from random openings and writes
-/// each position with the game's result; <c>--tune-fit FILE...</c> reads such files, keeps the
-/// quiet positions, and fits the weights so that a logistic curve of the score predicts the
-/// results, printing the weights before and after. Nothing is written back: the printed table
-/// goes into <c>EvalWeights</c> by hand.
+/// each position with the game's result, the game and the mover's search score; <c>--tune-fit
+/// FILE...</c> reads such files, keeps a few quiet positions of each game (past the opening and
+/// before either side has seen a forced result), fits the weights so that a logistic curve of the
+/// score predicts the results, and prints the error on the fitted games and on a tenth of the games
+/// held out, before and after, with the weights old beside new. Nothing is written back: the
+/// printed table goes into <c>EvalWeights</c> by hand.
 /// </summary>
 public static class EvalTuning
 {
     private const int OpeningPlies = 8;
-    private const int Step = SearchPosition.FullPhase;
 
+    // Hard's moves a turn in the collected games: a fixed budget, so that a few thousand games take minutes, not hours.
+    private const long CollectNodes = 3_000;
+
+    // The result written for a game stopped at the ply limit, which the fit leaves out.
+    private const string Unfinished = "-";
+
+    // Plies from the start before positions count: the random opening and the first replies to it.
+    private const int FirstPly = 16;
+
+    // Positions kept per game at most, drawn at random: those of one game are far from independent.
+    private const int PerGame = 24;
+
+    // One game in this many is held out of the fit to measure it.
+    private const int HeldOutEvery = 10;
+
+    // Weights the fit leaves alone. Against a lone king the search soon sees the mate, so the data
+    // holds few such positions and all of them decided; these weights steer the drive to the corner
+    // that finishes the game, which the conversion tests measure and the results cannot.
+    private static readonly int[] Kept = [EvalWeights.LoneKing, EvalWeights.LoneKingEdge, EvalWeights.LoneKingClose];
+
+    /// <summary>Plays <paramref name="games"/> games of Hard against Hard and appends their positions to <paramref name="file"/>.</summary>
     public static void Collect(int games, int seed, string file)
     {
         using var output = new StreamWriter(file, append: true);
         for (var game = 0; game < games; game++)
         {
-            var play = new EngineGame(Level.Hard, Level.Hard, nodes: 3_000, seed + (game * 2)) { KeepPositions = true };
+            var play = new EngineGame(Level.Hard, Level.Hard, CollectNodes, seed + (game * 2)) { KeepPositions = true };
             var outcome = play.Play((seed * 7919) + game, OpeningPlies, maxPlies: 300);
             var result = outcome switch
             {
                 EngineGame.Outcome.WhiteWon => "1",
                 EngineGame.Outcome.BlackWon => "0",
+                EngineGame.Outcome.Unfinished => Unfinished,
                 _ => "0.5",
             };
-            foreach (var fen in play.Positions.Skip(OpeningPlies + 2))
-                output.WriteLine($"{fen}|{result}");
+            var id = $"{seed}.{game}";
+            for (var ply = OpeningPlies; ply < play.Positions.Count; ply++)
+                output.WriteLine($"{play.Positions[ply]}|{result}|{id}|{play.Scores[ply]?.ToString(CultureInfo.InvariantCulture)}");
+            output.Flush();
             Console.Error.WriteLine($"game {game + 1}: {outcome}, {play.Positions.Count} plies");
         }
     }
 
+    /// <summary>Fits the weights to the games in <paramref name="files"/> and prints the errors and the weights.</summary>
     public static void Fit(IEnumerable<string> files)
     {
+        var games = ReadGames(files);
         var weights = EvalWeights.Values;
-        var samples = new List<(double Base, double[] Terms, double Result)>();
-        foreach (var line in files.SelectMany(File.ReadLines))
+        var reader = new QuietSample(weights);
+        List<QuietSample.Sample> fitted = [], heldOut = [];
+        int finished = 0, positions = 0, looked = 0;
+        foreach (var (id, result, fens) in games)
         {
-            var parts = line.Split('|');
-            if (parts.Length == 2 && Sample(parts[0], double.Parse(parts[1], CultureInfo.InvariantCulture), weights) is { } sample)
-                samples.Add(sample);
+            finished++;
+            positions += fens.Count;
+            var random = new Random(StableHash(id));
+            var order = fens.OrderBy(_ => random.Next()).ToList();
+            var kept = 0;
+            foreach (var fen in order)
+            {
+                if (kept == PerGame)
+                    break;
+                looked++;
+                if (reader.Read(fen, result) is not { } sample)
+                    continue;
+                kept++;
+                (StableHash(id) % HeldOutEvery == 0 ? heldOut : fitted).Add(sample);
+            }
         }
 
-        Console.WriteLine($"{samples.Count} quiet positions");
-        var start = weights.Select(w => (double)w).ToArray();
-        var scale = BestScale(samples, start);
-        Console.WriteLine($"scale {scale:0.000}, error {Error(samples, start, scale):0.000000}");
-        var fitted = Descend(samples, start, scale);
-        Console.WriteLine($"error after fitting {Error(samples, fitted, scale):0.000000}");
+        Console.WriteLine($"{finished} finished games, {positions} positions in range, {looked} looked at, {fitted.Count} quiet fitted, {heldOut.Count} quiet held out");
+        var held = new bool[weights.Length];
+        foreach (var k in Kept)
+            held[k] = true;
+        var fit = new WeightFit(fitted, weights.Select(w => (double)w).ToArray(), held);
+        var scale = fit.BestScale();
+        Console.WriteLine($"K {scale:0.0000}: error fitted {WeightFit.Error(fitted, fit.Start, scale):0.000000}, held out {WeightFit.Error(heldOut, fit.Start, scale):0.000000}");
+        double[]? best = null;
+        var bestHeld = double.MaxValue;
+        foreach (var strength in new[] { 0.0, 1e-5, 1e-4, 1e-3, 1e-2 })
+        {
+            var w = fit.Descend(scale, strength);
+            var errorHeld = WeightFit.Error(heldOut, w, scale);
+            Console.WriteLine($"pull {strength:0e0}: error fitted {WeightFit.Error(fitted, w, scale):0.000000}, held out {errorHeld:0.000000}");
+            if (errorHeld < bestHeld)
+                (best, bestHeld) = (w, errorHeld);
+        }
+
+        Console.WriteLine($"weights of least error held out, with the share of fitted positions where each counts:");
         for (var k = 0; k < weights.Length; k++)
-            Console.WriteLine($"{EvalWeights.Names[k],-22} {weights[k],6} -> {Math.Round(fitted[k]),6}");
-        Console.WriteLine("[" + string.Join(", ", fitted.Select(w => Math.Round(w).ToString(CultureInfo.InvariantCulture))) + "]");
+            Console.WriteLine($"{EvalWeights.Names[k],-22} {weights[k],6} -> {Math.Round(best![k]),6}   {fitted.Count(s => s.Terms[k] != 0) / (double)Math.Max(1, fitted.Count),6:0.0%}{(held[k] ? "  (kept)" : "")}");
+        Console.WriteLine("[" + string.Join(", ", best!.Select(w => Math.Round(w).ToString(CultureInfo.InvariantCulture))) + "]");
     }
 
-    // The position's score from white's side as a base the weights leave alone plus each weight times its share.
-    private static (double, double[], double)? Sample(string fen, double result, int[] weights)
+    // Each finished game's positions in range: past the opening, and before the first search that
+    // saw a forced result (from there the result follows from the search, not the evaluation).
+    private static List<(string Id, double Result, List<string> Fens)> ReadGames(IEnumerable<string> files)
     {
-        HomeScreenHandler.vsComp = false;
-        var position = Fen.Parse(fen);
-        using var host = new HeadlessHost(log: new NullLog());
-        host.Register(SceneList.HomeScreen, HomeScreenScene.Build);
-        host.Register(SceneList.GamePlay, () => GamePlayScene.Build(position));
-        host.Load(SceneList.GamePlay);
-        var controller = GameController.Instance;
-        var search = new SearchPosition { Quiet = true };
-        search.Load(controller.actualPlayer, controller.otherPlayer, clearMinMarks: true, ownEnds: true);
-        if (search.InCheck(0) || HasGoodCapture(search))
-            return null;
-        var sign = position.WhiteToMove ? 1 : -1;
-        double Score() => sign * (search.Score() + search.EndgameTerms());
-        var total = Score();
-        var terms = new double[weights.Length];
-        var weighted = 0.0;
-        for (var k = 0; k < weights.Length; k++)
+        var games = new Dictionary<string, (double Result, List<string> Fens, bool Decided)>();
+        foreach (var file in files)
         {
-            weights[k] += Step;
-            terms[k] = (Score() - total) / Step;
-            weights[k] -= Step;
-            weighted += terms[k] * weights[k];
-        }
-
-        return (total - weighted, terms, result);
-    }
-
-    private static bool HasGoodCapture(SearchPosition search)
-    {
-        var buffer = new MoveBuffer();
-        search.GenerateCaptures(0, buffer);
-        for (var i = 0; i < search.Count(0); i++)
-        {
-            for (var j = buffer.Start[i]; j < buffer.Start[i] + buffer.Length[i]; j++)
+            foreach (var line in File.ReadLines(file))
             {
-                if (search.Exchange(0, buffer.Moves[j]) > 0)
-                    return true;
+                var parts = line.Split('|');
+                if (parts.Length < 3 || parts[1] == Unfinished)
+                    continue;
+                var id = parts[2];
+                if (!games.TryGetValue(id, out var game))
+                    game = (double.Parse(parts[1], CultureInfo.InvariantCulture), [], false);
+                if (parts.Length > 3 && parts[3].Length > 0 && Math.Abs(int.Parse(parts[3], CultureInfo.InvariantCulture)) >= DeepSearch.MateScore - DeepSearch.MaxPly)
+                    game.Decided = true;
+                if (!game.Decided && Ply(parts[0]) >= FirstPly)
+                    game.Fens.Add(parts[0]);
+                games[id] = game;
             }
         }
 
-        return false;
+        return games.Select(g => (g.Key, g.Value.Result, g.Value.Fens)).ToList();
     }
 
-    private static double Predict(double score, double scale) => 1 / (1 + Math.Exp(-scale * score / 400));
-
-    private static double Score((double Base, double[] Terms, double Result) sample, double[] w)
+    // The ply of a position from its move number and side to move.
+    private static int Ply(string fen)
     {
-        var score = sample.Base;
-        for (var k = 0; k < w.Length; k++)
-            score += sample.Terms[k] * w[k];
-        return score;
+        var fields = fen.Split(' ');
+        return (2 * (int.Parse(fields[5], CultureInfo.InvariantCulture) - 1)) + (fields[1] == "b" ? 1 : 0);
     }
 
-    private static double Error(List<(double Base, double[] Terms, double Result)> samples, double[] w, double scale) =>
-        samples.Average(s => Math.Pow(s.Result - Predict(Score(s, w), scale), 2));
-
-    private static double BestScale(List<(double Base, double[] Terms, double Result)> samples, double[] w)
+    // The same number for the same text in every process (string.GetHashCode differs by process).
+    private static int StableHash(string text)
     {
-        var best = 1.0;
-        for (var scale = 0.1; scale <= 4; scale += 0.1)
-        {
-            if (Error(samples, w, scale) < Error(samples, w, best))
-                best = scale;
-        }
-
-        return best;
-    }
-
-    // Plain gradient descent with a step per weight scaled by how often its term occurs.
-    private static double[] Descend(List<(double Base, double[] Terms, double Result)> samples, double[] start, double scale)
-    {
-        var w = (double[])start.Clone();
-        var squares = new double[w.Length];
-        for (var round = 0; round < 300; round++)
-        {
-            var gradient = new double[w.Length];
-            foreach (var sample in samples)
-            {
-                var p = Predict(Score(sample, w), scale);
-                var g = -2 * (sample.Result - p) * p * (1 - p) * scale / 400;
-                for (var k = 0; k < w.Length; k++)
-                    gradient[k] += g * sample.Terms[k];
-            }
-
-            for (var k = 0; k < w.Length; k++)
-            {
-                gradient[k] /= samples.Count;
-                squares[k] += gradient[k] * gradient[k];
-                w[k] -= 2.0 * gradient[k] / (Math.Sqrt(squares[k]) + 1e-12);
-            }
-        }
-
-        return w;
+        var h = 2166136261u;
+        foreach (var c in text)
+            h = (h ^ c) * 16777619u;
+        return (int)(h & 0x7fffffff);
     }
 }

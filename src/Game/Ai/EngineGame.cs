@@ -59,6 +59,15 @@ public sealed class EngineGame
 
     private readonly List<string> positions = [];
 
+    /// <summary>
+    /// With <see cref="KeepPositions"/>, for each of <see cref="Positions"/> the score the mover's
+    /// search gave it (from the mover's side), or null where no search chose the move (the random
+    /// opening, a move from outside, the three-ply search).
+    /// </summary>
+    public IReadOnlyList<int?> Scores => scores;
+
+    private readonly List<int?> scores = [];
+
     /// <summary>The moves of the last match played, random opening included, in long algebraic form (<c>e2e4</c>).</summary>
     public IReadOnlyList<string> Played => played;
 
@@ -150,6 +159,7 @@ public sealed class EngineGame
     {
         played.Clear();
         positions.Clear();
+        scores.Clear();
         ClockLeft = null;
         Flagged = null;
         host = new HeadlessHost(log: new NullLog());
@@ -209,6 +219,8 @@ public sealed class EngineGame
                 var choice = ply < openingPlies ? RandomMove(mover, random)
                     : outside is not null ? FromOutside(controller, mover, other, ply, outside)
                     : level.Choose(mover, other, ply);
+                if (KeepPositions)
+                    scores.Add(ply >= openingPlies && outside is null ? level.Last?.Score : null);
                 // The thought took its time on the mover's clock, as the frames would have seen it.
                 if (controller.Clock is not null)
                 {
