@@ -1,5 +1,6 @@
 using System.Globalization;
 using Chess.Ai;
+using Chess.Platform;
 
 namespace Chess.Bench;
 
@@ -28,6 +29,9 @@ public static class EvalTuning
 
     // Positions kept per game at most, drawn at random: those of one game are far from independent.
     private const int PerGame = 24;
+
+    // Threads reading the positions: no more than the tuning runs may take beside other work.
+    private const int Readers = 6;
 
     // One game in this many is held out of the fit to measure it.
     private const int HeldOutEvery = 10;
@@ -65,28 +69,37 @@ public static class EvalTuning
     {
         var games = ReadGames(files);
         var weights = EvalWeights.Values;
-        var reader = new QuietSample(weights);
-        List<QuietSample.Sample> fitted = [], heldOut = [];
-        int finished = 0, positions = 0, looked = 0;
-        foreach (var (id, result, fens) in games)
-        {
-            finished++;
-            positions += fens.Count;
-            var random = new Random(StableHash(id));
-            var order = fens.OrderBy(_ => random.Next()).ToList();
-            var kept = 0;
-            foreach (var fen in order)
+        // Each game's positions in a slot of its own, so that the sets come out the same on every run.
+        var kept = new List<QuietSample.Sample>[games.Count];
+        var tried = new int[games.Count];
+        Parallel.For(
+            0,
+            games.Count,
+            new ParallelOptions { MaxDegreeOfParallelism = Readers },
+            () => (State: new StaticState(), Reader: new QuietSample(weights)),
+            (g, _, own) =>
             {
-                if (kept == PerGame)
-                    break;
-                looked++;
-                if (reader.Read(fen, result) is not { } sample)
-                    continue;
-                kept++;
-                (StableHash(id) % HeldOutEvery == 0 ? heldOut : fitted).Add(sample);
-            }
-        }
+                using var entered = own.State.Enter();
+                var (id, result, fens) = games[g];
+                var random = new Random(StableHash(id));
+                kept[g] = [];
+                foreach (var fen in fens.OrderBy(_ => random.Next()))
+                {
+                    if (kept[g].Count == PerGame)
+                        break;
+                    tried[g]++;
+                    if (own.Reader.Read(fen, result) is { } sample)
+                        kept[g].Add(sample);
+                }
 
+                return own;
+            },
+            _ => { });
+        List<QuietSample.Sample> fitted = [], heldOut = [];
+        for (var g = 0; g < games.Count; g++)
+            (StableHash(games[g].Id) % HeldOutEvery == 0 ? heldOut : fitted).AddRange(kept[g]);
+        int positions = games.Sum(g => g.Fens.Count), looked = tried.Sum();
+        var finished = games.Count;
         Console.WriteLine($"{finished} finished games, {positions} positions in range, {looked} looked at, {fitted.Count} quiet fitted, {heldOut.Count} quiet held out");
         var held = new bool[weights.Length];
         foreach (var k in Kept)
@@ -101,6 +114,7 @@ public static class EvalTuning
             var w = fit.Descend(scale, strength);
             var errorHeld = WeightFit.Error(heldOut, w, scale);
             Console.WriteLine($"pull {strength:0e0}: error fitted {WeightFit.Error(fitted, w, scale):0.000000}, held out {errorHeld:0.000000}");
+            Console.WriteLine("  [" + string.Join(", ", w.Select(x => Math.Round(x).ToString(CultureInfo.InvariantCulture))) + "]");
             if (errorHeld < bestHeld)
                 (best, bestHeld) = (w, errorHeld);
         }

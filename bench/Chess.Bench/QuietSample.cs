@@ -10,7 +10,8 @@ namespace Chess.Bench;
 /// A position of the tuning data as the fit needs it: loaded as the deep search loads a match's
 /// position, kept only when quiet (not in check, and the capture search leaves the score as it
 /// stands), and its score from white's side split into a part the weights leave alone and each
-/// weight's share per unit.
+/// weight's share per unit. Several may read at once, each on its own thread in a set of
+/// class-level values of its own; they take turns where the weights are read or moved.
 /// </summary>
 internal sealed class QuietSample(int[] weights)
 {
@@ -37,10 +38,16 @@ internal sealed class QuietSample(int[] weights)
         var pos = search.Position;
         if (pos.InCheck(0))
             return null;
+        lock (weights)
+            return Split(fen, position.WhiteToMove ? 1 : -1, result);
+    }
+
+    private Sample? Split(string fen, int sign, double result)
+    {
+        var pos = search.Position;
         var (stand, captures) = search.QuietScores();
         if (stand != captures)
             return null;
-        var sign = position.WhiteToMove ? 1 : -1;
         double Score() => sign * (pos.Score() + pos.EndgameTerms());
         var total = Score();
         if (total != sign * stand)
