@@ -32,6 +32,12 @@ if (args is ["--tune-collect", var games, var seed, var file])
     return;
 }
 
+if (args is ["--tune-match", var matchGames, var matchSeed, var matchNodes, var candidate])
+{
+    WeightsMatch.Play(int.Parse(matchGames, System.Globalization.CultureInfo.InvariantCulture), int.Parse(matchSeed, System.Globalization.CultureInfo.InvariantCulture), long.Parse(matchNodes, System.Globalization.CultureInfo.InvariantCulture), candidate);
+    return;
+}
+
 if (args is ["--tune-fit", .. var files])
 {
     EvalTuning.Fit(files);

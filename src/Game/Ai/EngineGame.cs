@@ -42,6 +42,12 @@ public sealed class EngineGame
     /// </summary>
     public TimeControl? Clock { get; init; }
 
+    /// <summary>
+    /// Called before each move a level chooses, with true when white moves: for example to give
+    /// each side its own evaluation weights when the tuning tool plays weights against weights.
+    /// </summary>
+    public Action<bool>? BeforeMove { get; init; }
+
     /// <summary>The rules the matches are played by: the game's own unless set.</summary>
     public RuleSet Rules { get; init; }
 
@@ -215,6 +221,8 @@ public sealed class EngineGame
                 }
 
                 level.Halfmoves = controller.Record.HalfmoveClock(controller.Record.Moves.Count);
+                if (ply >= openingPlies && outside is null)
+                    BeforeMove?.Invoke(isWhite);
                 var thinking = System.Diagnostics.Stopwatch.StartNew();
                 var choice = ply < openingPlies ? RandomMove(mover, random)
                     : outside is not null ? FromOutside(controller, mover, other, ply, outside)
