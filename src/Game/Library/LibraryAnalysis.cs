@@ -149,6 +149,7 @@ public sealed class LibraryAnalysis : Component
     private void ShowSide()
     {
         view.SideFen = Side?.Fen;
+        view.SideMoves = Side is null ? [] : [.. Side.Coordinates];
         view.SideText = Side is null || view.Open is not { } open ? null
             : $"{(Side.FromPly == 0 ? "From the start" : $"After {LibraryView.MoveName(open, Side.FromPly - 1)}")}: {Side.Text}   Backspace takes back \u00B7 a move of the game returns";
     }

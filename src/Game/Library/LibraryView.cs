@@ -86,6 +86,9 @@ public sealed class LibraryView : Component
         }
     }
 
+    /// <summary>The moves of the line tried beside the game, from the shown move of the game on, while <see cref="SideFen"/> is shown.</summary>
+    public IReadOnlyList<string> SideMoves { get; set; } = [];
+
     /// <summary>Raised when a position of the game is asked for: a step, a click on a move, a game opened.</summary>
     public event Action? Stepped;
 
@@ -170,15 +173,16 @@ public sealed class LibraryView : Component
             return;
         SFXController.PlaySound("Click");
         HomeScreenHandler.vsComp = vsComputer;
-        SceneManager.Load(SceneList.GamePlay, SetupOf(open, ply, vsComputer));
+        // The position shown may be a line tried beside the game: the match goes on from there.
+        SceneManager.Load(SceneList.GamePlay, SetupOf(open, ply, vsComputer, sideFen is null ? [] : SideMoves));
     }
 
-    /// <summary>The match that plays on from <paramref name="game"/> after <paramref name="plies"/> moves.</summary>
-    public static MatchSetup SetupOf(LibraryGame game, int plies, bool vsComputer) => new()
+    /// <summary>The match that plays on from <paramref name="game"/> after <paramref name="plies"/> moves and then the moves <paramref name="beside"/> the game, if any.</summary>
+    public static MatchSetup SetupOf(LibraryGame game, int plies, bool vsComputer, IReadOnlyList<string>? beside = null) => new()
     {
         VsComputer = vsComputer,
         StartFen = game.Pgn?.StartFen,
-        Moves = game.Coordinates.Take(plies).ToList(),
+        Moves = [.. game.Coordinates.Take(plies), .. beside ?? []],
         Rules = game.Rules,
     };
 

@@ -108,6 +108,26 @@ public sealed class LibraryAnalysisTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(file));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Play_on_goes_on_from_the_line_shown_beside_the_game(bool leaveTheLine)
+    {
+        var (view, _) = OpenGame();
+        view.Show(5);
+        host!.Step(0);
+        Click("g8");
+        Click("f6");
+        if (leaveTheLine)
+            host.PressKey(Key.Erase);
+        view.PlayOn(vsComputer: false);
+        host.Step(0);
+        host.Step(0);
+
+        var played = Chess.Match.GameController.Instance.Record.Moves.Select(m => m.Written);
+        Assert.Equal(leaveTheLine ? ["e4", "e5", "Nf3", "Nc6", "Bb5"] : ["e4", "e5", "Nf3", "Nc6", "Bb5", "Nf6"], played);
+    }
+
     [Fact]
     public void A_analyses_the_position_on_the_board_the_side_lines_end_included_and_A_again_stops()
     {
