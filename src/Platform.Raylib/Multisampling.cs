@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Chess.Platform.Raylib;
 
 /// <summary>
@@ -6,8 +8,10 @@ namespace Chess.Platform.Raylib;
 /// with several cores, so it is left off wherever the signs point to one. Without it the shapes
 /// get a soft edge of their own (<see cref="SpritePainter.Feather"/>).
 /// </summary>
-internal static class Multisampling
+internal static partial class Multisampling
 {
+    private const int Samples = 0x80A9;
+
     private static readonly string[] SoftwareDrivers = ["llvmpipe", "softpipe", "swrast", "swr"];
 
     /// <summary>The decision for this process, from its environment and the machine's devices.</summary>
@@ -27,6 +31,28 @@ internal static class Multisampling
             return false;
         return !linux || hasRenderNode();
     }
+
+    /// <summary>
+    /// Whether the open window draws multisampled, asked of GL itself (the hint may not be met);
+    /// true where that cannot be asked (away from Linux's GL library), as a GPU would have it.
+    /// </summary>
+    public static bool InWindow()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        try
+        {
+            glGetIntegerv(Samples, out var samples);
+            return samples > 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glGetIntegerv(int name, out int value);
 
     private static bool IsSet(string? value) =>
         value is not null && value.Trim() is var v && v.Length > 0 && v != "0" && !v.Equals("false", StringComparison.OrdinalIgnoreCase);

@@ -138,6 +138,14 @@ internal sealed class StillLayer : IDisposable
 
     private bool Load(int w, int h)
     {
+        // A multisampled window is drawn by a GPU, which needs no layer, and the layer's single
+        // sample a pixel would show the still figures' edges unsmoothed while a slide runs.
+        if (Multisampling.InWindow())
+        {
+            failed = true;
+            return false;
+        }
+
         framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0)
         {
