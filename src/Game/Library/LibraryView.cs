@@ -335,7 +335,7 @@ public sealed class LibraryView : Component
     private void DrawList()
     {
         title.Text = $"Games ({shown.Count}{(shown.Count == all.Count ? "" : $" of {all.Count}")})";
-        filterLine.Text = filter.Length == 0 ? (all.Count == 0 ? "No games yet: a finished match is kept here" : "Type to filter by player, result or opening") : $"Filter: {filter}";
+        filterLine.Text = filter.Length == 0 ? (all.Count == 0 ? EmptyText() : "Type to filter by player, result or opening") : $"Filter: {filter}";
         for (var r = 0; r < rows.Length; r++)
         {
             var i = top + r;
@@ -346,6 +346,11 @@ public sealed class LibraryView : Component
             rowMarks[r].Color = i == selected ? new Color(255, 255, 255, 255) : new Color(200, 200, 200, 200);
         }
     }
+
+    // A window whose games another window holds reads none of them: it says so rather than "no games".
+    private static string EmptyText() => Engine.Require.DataDirectoryInUse is null
+        ? "No games yet: a finished match is kept here"
+        : "The games are open in another window: this one lists none";
 
     /// <summary>One row of the list: date, players, result and reason, moves, opening — or the reason it cannot be opened.</summary>
     public static string RowText(LibraryGame game)

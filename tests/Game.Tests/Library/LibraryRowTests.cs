@@ -88,6 +88,26 @@ public sealed class LibraryRowTests
         Assert.StartsWith("Type to filter", said.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false, "No games yet")]
+    [InlineData(true, "open in another window")]
+    public void An_empty_list_says_why(bool heldElsewhere, string said)
+    {
+        var dir = Directory.CreateTempSubdirectory("chess-library-row-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "games"));
+        if (heldElsewhere)
+            File.WriteAllText(Path.Combine(dir, "games", "2026-12-24_100000.pgn"), "[White \"Player\"]\n[Black \"Player\"]\n\n1. e4 e5 *\n");
+        using var cleanup = new TempDirectory(dir);
+        using (var other = heldElsewhere ? FolderLock.TryTake(dir) : null)
+        {
+            using var host = new HeadlessHost(dataDirectory: dir);
+            SceneList.RegisterAll(host.World);
+            host.Load(SceneList.Library);
+            host.Step(0);
+            Assert.Contains(said, host.World.Find("LibraryFilter")!.GetComponent<UiText>()!.Text, StringComparison.Ordinal);
+        }
+    }
+
     private sealed class TempDirectory(string path) : IDisposable
     {
         public void Dispose() => Directory.Delete(path, recursive: true);
