@@ -67,14 +67,14 @@ internal static class EvalWeights
     /// <summary>The weights, by the indices above; the tuning tool changes them in its own process only.</summary>
     public static readonly int[] Values =
     [
-        0, 5, 10, 15, 25, 40,
-        0, 10, 20, 40, 75, 130,
-        -8, -10,
-        1, 400,
+        -1, 4, 9, 14, 25, 40,
+        0, 9, 19, 39, 83, 123,
+        -8, -9,
+        4, 390,
         12, 30,
         200, 30, 12,
-        4, 4, 4, 4, 2, 4, 1, 2,
-        12, 6, -15, -20,
+        2, 2, 6, 5, 9, 4, 1, 6,
+        13, 6, -14, -20,
     ];
 
     /// <summary>The name of each weight, for the tuning tool's report.</summary>

@@ -15,6 +15,10 @@ public sealed class LibraryReviewTests : IDisposable
     // Black's third move lets white mate at once (3... g6 holds); white's fourth mates.
     private const string Scholars = "1. e4 e5 2. Qh5 Nc6 3. Bc4 Nf6 4. Qxf7# 1-0";
 
+    // The same mate with the bishop out first: the review takes 2. Qh5 above for a mistake, but
+    // none of white's moves here, so black's third is the game's only mistake to retry.
+    private const string BishopFirst = "1. e4 e5 2. Bc4 Nc6 3. Qh5 Nf6 4. Qxf7# 1-0";
+
     private readonly string dir = Directory.CreateTempSubdirectory("chess-library-review-").FullName;
     private HeadlessHost? host;
 
@@ -26,10 +30,10 @@ public sealed class LibraryReviewTests : IDisposable
 
     private string GamePath => Path.Combine(dir, GameFiles.FolderName, Game);
 
-    private void Keep(string black = "Player")
+    private void Keep(string black = "Player", string moves = Scholars)
     {
         Directory.CreateDirectory(Path.Combine(dir, GameFiles.FolderName));
-        File.WriteAllText(GamePath, $"[White \"Player\"]\n[Black \"{black}\"]\n[Result \"1-0\"]\n\n{Scholars}\n");
+        File.WriteAllText(GamePath, $"[White \"Player\"]\n[Black \"{black}\"]\n[Result \"1-0\"]\n\n{moves}\n");
     }
 
     private LibraryView Open()
@@ -139,7 +143,7 @@ public sealed class LibraryReviewTests : IDisposable
     [Fact]
     public void Retry_shows_the_position_before_the_blunder_and_judges_the_moves_tried_on_the_board()
     {
-        Keep();
+        Keep(moves: BishopFirst);
         var view = Open();
         host!.Click("ReviewButton");
         Until(() => view.review!.Result is not null);
@@ -196,7 +200,7 @@ public sealed class LibraryReviewTests : IDisposable
     [Fact]
     public void The_analysis_keeps_out_of_sight_while_Retry_asks_for_a_move_and_comes_back_after()
     {
-        Keep();
+        Keep(moves: BishopFirst);
         var view = Open();
         var analysis = SceneManager.FindFirst<LibraryAnalysis>()!;
         analysis.Analysis.Limits = new Chess.Ai.SearchLimits(Depth: 3);
@@ -231,7 +235,7 @@ public sealed class LibraryReviewTests : IDisposable
     [Fact]
     public void Against_the_computer_only_the_persons_mistakes_are_retried()
     {
-        Keep(black: "Computer (Hard)");
+        Keep(black: "Computer (Hard)", moves: BishopFirst);
         var view = Open();
         host!.Click("ReviewButton");
         Until(() => view.review!.Result is not null);

@@ -159,7 +159,7 @@ public sealed class GameReviewTests : IDisposable
         Assert.Contains("{[%eval ", text);
         Assert.Contains("[%clk 0:04:58]", text);
         Assert.Contains("White wins by checkmate", text);
-        Assert.Matches(@"Nf6 \$4 \{\[%eval #\d\] Blunder: \S+ was best\.\}", text);
+        Assert.Matches(@"Nf6 \$4\s\{\[%eval #\d\] Blunder: \S+ was best\.\}", text);
         // Other programs read it as the same game.
         Assert.True(Pgn.TryRead(text, out var stored, out _));
         Assert.Equal(game.Pgn!.Moves, stored.Moves);
