@@ -35,9 +35,11 @@ quit_rect() {
   local X=0 Y=0 WIDTH=1600 HEIGHT=1000 SCREEN WINDOW
   [[ -n ${wid:-} ]] && eval "$(xdotool getwindowgeometry --shell "$wid" 2>/dev/null)"
   local s; s=$(awk -v w="$WIDTH" -v h="$HEIGHT" 'BEGIN { a = w / 1280; b = h / 720; print (a < b ? a : b) }')
-  read -r qx0 qy0 qx1 qy1 qcx qcy < <(awk -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" -v s="$s" 'BEGIN {
+  # A here-string, not a process substitution: bash waits for any child to reap one of those at
+  # times, and then hangs until the window ends.
+  read -r qx0 qy0 qx1 qy1 qcx qcy <<<"$(awk -v x="$X" -v y="$Y" -v w="$WIDTH" -v h="$HEIGHT" -v s="$s" 'BEGIN {
     cx = x + w / 2; cy = y + h / 2; m = 6
-    printf "%d %d %d %d %d %d\n", cx - 200 * s - m, cy + 37 * s - m, cx - 10 * s + m, cy + 97 * s + m, cx - 180 * s, cy + 67 * s }')
+    printf "%d %d %d %d %d %d\n", cx - 200 * s - m, cy + 37 * s - m, cx - 10 * s + m, cy + 97 * s + m, cx - 180 * s, cy + 67 * s }')"
   cardbottom=$(awk -v y="$Y" -v h="$HEIGHT" -v s="$s" 'BEGIN { printf "%d", y + h / 2 + 125 * s + 4 }')
 }
 
