@@ -186,11 +186,12 @@ public sealed class LibraryView : Component
         Rules = game.Rules,
     };
 
-    /// <summary>Closes the open game, back to the list.</summary>
+    /// <summary>Closes the open game, back to the list; a message about the game goes with it.</summary>
     public void CloseGame()
     {
         review?.Closed();
         open = null;
+        line.Text = "";
         dirty = true;
     }
 

@@ -246,4 +246,21 @@ public sealed class LibraryReviewTests : IDisposable
         Assert.False(view.review!.Retry.Active);
         Assert.Equal("No mistakes of white to retry", view.line.Text);
     }
+
+    [Fact]
+    public void A_viewer_message_goes_with_the_game_back_to_the_list()
+    {
+        Keep(black: "Computer (Hard)", moves: BishopFirst);
+        var view = Open();
+        host!.Click("ReviewButton");
+        Until(() => view.review!.Result is not null);
+        host.Click("RetryButton");
+        host.Step(0);
+        Assert.Equal("No mistakes of white to retry", view.line.Text);
+
+        host.Click("CloseGameButton");
+        host.Step(0);
+
+        Assert.Equal("", view.line.Text);
+    }
 }
