@@ -235,13 +235,7 @@ public sealed class LibraryReviewTests : IDisposable
     [Fact]
     public void Against_the_computer_only_the_persons_mistakes_are_retried()
     {
-        Keep(black: "Computer (Hard)", moves: BishopFirst);
-        var view = Open();
-        host!.Click("ReviewButton");
-        Until(() => view.review!.Result is not null);
-
-        host.Click("RetryButton");
-        host.Step(0);
+        var view = RetryAgainstTheComputer();
 
         Assert.False(view.review!.Retry.Active);
         Assert.Equal("No mistakes of white to retry", view.line.Text);
@@ -250,17 +244,24 @@ public sealed class LibraryReviewTests : IDisposable
     [Fact]
     public void A_viewer_message_goes_with_the_game_back_to_the_list()
     {
+        var view = RetryAgainstTheComputer();
+        Assert.Equal("No mistakes of white to retry", view.line.Text);
+
+        host!.Click("CloseGameButton");
+        host.Step(0);
+
+        Assert.Equal("", view.line.Text);
+    }
+
+    // A game the person (white) played without a mistake against the computer, reviewed, and Retry asked for.
+    private LibraryView RetryAgainstTheComputer()
+    {
         Keep(black: "Computer (Hard)", moves: BishopFirst);
         var view = Open();
         host!.Click("ReviewButton");
         Until(() => view.review!.Result is not null);
         host.Click("RetryButton");
         host.Step(0);
-        Assert.Equal("No mistakes of white to retry", view.line.Text);
-
-        host.Click("CloseGameButton");
-        host.Step(0);
-
-        Assert.Equal("", view.line.Text);
+        return view;
     }
 }
